@@ -1,0 +1,9 @@
+namespace IronHaul.Platform;
+
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+    Trigger,
+}

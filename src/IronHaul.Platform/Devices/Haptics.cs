@@ -1,0 +1,7 @@
+namespace IronHaul.Platform;
+
+/// <summary>Haptic feedback of the current scene, for game code.</summary>
+public static class Haptics
+{
+    public static void Play(HapticKind kind, bool fallbackVibration) => Scene.RequireCurrent().GetSystem<HapticsSystem>().Play(kind, fallbackVibration);
+}

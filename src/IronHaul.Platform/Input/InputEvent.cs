@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace IronHaul.Platform;
+
+/// <summary>One scripted input event.</summary>
+public readonly record struct InputEvent(long Frame, InputEventKind Kind, Vector2 Position, Key Key);

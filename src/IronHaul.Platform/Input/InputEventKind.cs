@@ -1,0 +1,11 @@
+namespace IronHaul.Platform;
+
+/// <summary>The kinds of scripted input event; a tap's release is added by the script itself.</summary>
+public enum InputEventKind
+{
+    Tap,
+    TapRelease,
+    Down,
+    Up,
+    Key,
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace IronHaul.Platform;
+
+/// <summary>Where the main camera is and how it projects; <see cref="IsValid"/> is false when the scene has none.</summary>
+public struct CameraView
+{
+    public bool IsValid;
+    public Vector3 Position;
+    public Quaternion Rotation;
+    public float FieldOfView;
+    public float NearClip;
+    public float FarClip;
+    public bool Orthographic;
+    public float OrthographicSize;
+    public Color Background;
+}

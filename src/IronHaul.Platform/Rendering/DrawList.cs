@@ -1,0 +1,34 @@
+namespace IronHaul.Platform;
+
+/// <summary>
+/// Everything the window draws for one frame, built by <see cref="RenderWorld.BuildDrawList"/> after the frame.
+/// World values are in the engine's left-handed space; UI values are screen pixels with the origin at the
+/// bottom left. Tests inspect it; the host only converts and draws it, in this order: sky, 3D batches,
+/// sprites, lines, particles, UI.
+/// </summary>
+public sealed class DrawList
+{
+    public CameraView Camera;
+    public EnvironmentLight Light = EnvironmentLight.Default;
+
+    /// <summary>Renderers that share a mesh and a colour, grouped so that each group is one instanced call.</summary>
+    public readonly List<MeshBatch> Batches = new();
+    public readonly List<SpriteDraw> Sprites = new();
+    public readonly List<LineDraw> Lines = new();
+    public readonly List<ParticleDraw> Particles = new();
+
+    /// <summary>UI primitives in painting order (later ones on top).</summary>
+    public readonly List<UiDraw> Ui = new();
+
+    public void Clear()
+    {
+        Camera = default;
+        Light = EnvironmentLight.Default;
+        foreach (MeshBatch b in Batches) b.Transforms.Clear();
+        Batches.Clear();
+        Sprites.Clear();
+        Lines.Clear();
+        Particles.Clear();
+        Ui.Clear();
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace IronHaul.Platform;
+
+/// <summary>The one directional light, the ambient term and the sky gradient behind the scene.</summary>
+public struct EnvironmentLight
+{
+    /// <summary>Direction the light travels (world space, unit length).</summary>
+    public Vector3 Direction;
+    public Color LightColor;
+    public Color Ambient;
+    public Color SkyTop;
+    public Color SkyHorizon;
+
+    public static EnvironmentLight Default => new()
+    {
+        Direction = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f)),
+        LightColor = new Color(1f, 0.96f, 0.88f),
+        Ambient = new Color(0.42f, 0.47f, 0.58f),
+        SkyTop = Color.FromHex("#7EC8F2"),
+        SkyHorizon = Color.FromHex("#CFEFFF"),
+    };
+}

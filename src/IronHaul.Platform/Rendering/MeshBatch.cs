@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace IronHaul.Platform;
+
+/// <summary>One mesh drawn in one colour at many world transforms: one instanced call in the window.</summary>
+public sealed class MeshBatch
+{
+    public MeshBatch(Mesh mesh, Color color, bool unlit = false)
+    {
+        Mesh = mesh;
+        Color = color;
+        Unlit = unlit;
+    }
+
+    public Mesh Mesh { get; }
+    public Color Color { get; }
+
+    /// <summary>Drawn with its plain colour, without the light (sky decorations, glows).</summary>
+    public bool Unlit { get; }
+
+    public readonly List<Matrix4x4> Transforms = new();
+}

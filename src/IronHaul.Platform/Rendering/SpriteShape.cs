@@ -1,0 +1,7 @@
+namespace IronHaul.Platform;
+
+public enum SpriteShape
+{
+    Square,
+    Circle,
+}

@@ -1,0 +1,8 @@
+namespace IronHaul.Platform;
+
+public enum UiDrawKind
+{
+    Rectangle,
+    Ellipse,
+    Text,
+}

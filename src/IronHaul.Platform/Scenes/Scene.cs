@@ -1,0 +1,285 @@
+using System.Numerics;
+using System.Runtime.ExceptionServices;
+
+namespace IronHaul.Platform;
+
+/// <summary>
+/// The live scene: its objects and components, the frame loop, the timed sequences and the services
+/// (time, input, log, random, store, screen, kits). The static facades (<see cref="GameTime"/>,
+/// <see cref="Pointer"/>, <see cref="Store"/> ...) read the current scene of the thread.
+/// </summary>
+public sealed partial class Scene : IDisposable
+{
+    private const int MaxPhysicsStepsPerFrame = 16;
+
+    [ThreadStatic] private static Scene? current;
+
+    private readonly List<SceneObject> objects = new();
+    private readonly List<Component> frameHooks = new();
+    private readonly List<Component> lateFrameHooks = new();
+    private readonly List<Component> physicsHooks = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<SceneObject> pendingDestroy = new();
+    private readonly List<Component> pendingComponentDestroy = new();
+    private readonly List<SceneSystem> systems = new();
+    private readonly Dictionary<Type, SceneSystem> systemsByType = new();
+    private readonly HashSet<(long, Hook, string)> reportedErrors = new();
+    private readonly Stack<List<Component>> scratchLists = new();
+    private long nextCreationIndex;
+    private double physicsAccumulator;
+    private bool listsNeedCompaction;
+
+    public Scene(SceneOptions? options = null)
+    {
+        options ??= new SceneOptions();
+        Strict = options.Strict;
+        Random = new RandomSource(options.Seed);
+        Store = options.DataDirectory is null
+            ? new KeyValueStore()
+            : new KeyValueStore(new StoreFile(System.IO.Path.Combine(options.DataDirectory, SceneOptions.StoreFileName)), Log);
+        Sequences = new SequenceScheduler(this);
+        current = this;
+    }
+
+    /// <summary>The scene the facades of this thread read, or null.</summary>
+    public static Scene? Current => current;
+
+    public static Scene RequireCurrent()
+        => current ?? throw new InvalidOperationException("No scene is current on this thread: create a Scene (or a SceneHarness) first.");
+
+    public TimeState Time { get; } = new();
+    public InputState Input { get; } = new();
+    public LogBook Log { get; } = new();
+    public RandomSource Random { get; }
+    public KeyValueStore Store { get; }
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Rethrow exceptions from hooks (tests) instead of logging them and going on.</summary>
+    public bool Strict { get; set; }
+
+    public bool IsShutDown { get; private set; }
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    internal SequenceScheduler Sequences { get; }
+
+    public void MakeCurrent() => current = this;
+
+    /// <summary>
+    /// Runs one frame of the given real length. The order below is the frame order of the whole engine;
+    /// it is written here and nowhere else.
+    /// </summary>
+    public void RunFrame(float realSeconds)
+    {
+        current = this;
+
+        // 1. Input for this frame: the pending pointer and keys become this frame's; the UI may take a press.
+        Input.Latch();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnInput();
+
+        // 2. Time advances: frame time = clamped real time × time scale.
+        float scaled = Time.Advance(realSeconds);
+
+        // 3. Physics steps, as many as the accumulated scaled time holds (none at time scale 0).
+        RunPhysicsSteps(scaled);
+
+        // 4. Before-first-frame for every live component that has not started (those made during this pass too).
+        RunStartPass();
+
+        // 5. The per-frame hook of every live component, in creation order.
+        RunHooks(frameHooks, Hook.OnFrame);
+
+        // 6. Sequences waiting for the next frame, for seconds that have passed or for a condition resume.
+        Sequences.ResumeFrameWaits();
+
+        // 7. Animation controllers pose their characters; IK rigs apply their weights.
+        for (int i = 0; i < systems.Count; i++) systems[i].OnAnimate(Time.DeltaTime);
+
+        // 8. The late-frame hook, after all other frame work.
+        RunHooks(lateFrameHooks, Hook.OnLateFrame);
+
+        // 9. End of frame: end-of-frame sequences resume, destroyed objects disappear, the store writes itself.
+        Sequences.ResumeEndOfFrameWaits();
+        ProcessDestroyed();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
+        Store.SaveIfChanged();
+    }
+
+    /// <summary>Creates a live object at the root, or under a parent.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(name);
+        if (parent is not null) obj.Node.Reparent(parent.Node, keepWorld: false);
+        AddTree(obj);
+        return obj;
+    }
+
+    /// <summary>
+    /// Brings a tree built outside the scene (a template built in code) into it, without copying: its
+    /// components' creation steps run first for all of them, then their enable steps.
+    /// </summary>
+    public SceneObject Add(SceneObject root)
+    {
+        AddTree(root);
+        return root;
+    }
+
+    /// <summary>Finds the first active object with the tag, in creation order.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (SceneObject o in objects)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Tag == tag) return o;
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+        => objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy && o.Tag == tag).ToList();
+
+    /// <summary>Finds an active object by name, or by a path of names from a root ("Canvas/Win/Next").</summary>
+    public SceneObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            string[] parts = nameOrPath.Split('/', 2);
+            foreach (SceneObject root in objects)
+                if (root.Parent is null && root.Name == parts[0] && root.Node.Find(parts[1]) is { } node && node.SceneObject.ActiveInHierarchy)
+                    return node.SceneObject;
+            return null;
+        }
+        foreach (SceneObject o in objects)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Name == nameOrPath) return o;
+        return null;
+    }
+
+    /// <summary>The first live component of a type, in creation order of the objects.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (SceneObject o in objects)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<T>() is { } found) return found;
+        return null;
+    }
+
+    public List<T> FindComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (SceneObject o in objects)
+            if (!o.IsDestroyed && o.ActiveInHierarchy)
+                foreach (Component c in o.Components)
+                    if (c is T match) found.Add(match);
+        return found;
+    }
+
+    /// <summary>The scene's instance of a kit, made on first use.</summary>
+    public T GetSystem<T>() where T : SceneSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out SceneSystem? existing)) return (T)existing;
+        var system = new T { Scene = this };
+        systemsByType[typeof(T)] = system;
+        int at = systems.FindLastIndex(s => s.Order <= system.Order) + 1;
+        systems.Insert(at, system);
+        system.OnAttached();
+        return system;
+    }
+
+    public bool TryGetSystem<T>(out T system) where T : SceneSystem
+    {
+        bool found = systemsByType.TryGetValue(typeof(T), out SceneSystem? s);
+        system = (T)s!;
+        return found;
+    }
+
+    /// <summary>Saves the store and lets the kits release what they hold. Idempotent.</summary>
+    public void Shutdown()
+    {
+        if (IsShutDown) return;
+        IsShutDown = true;
+        Store.SaveIfChanged();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnShutdown();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        if (current == this) current = null;
+    }
+
+    /// <summary>
+    /// An exception from a hook: rethrown in strict mode, else written once to the log with the object's
+    /// path and the hook (repeats of the same error by the same component stay quiet), and the frame goes on.
+    /// </summary>
+    internal void ReportException(Component component, Hook hook, Exception error)
+    {
+        if (Strict) ExceptionDispatchInfo.Capture(error).Throw();
+        string path = component.SceneObject?.Path ?? "(detached)";
+        if (reportedErrors.Add((component.CreationIndex, hook, error.GetType().Name + error.Message)))
+            Log.Write($"Error in {path} {component.GetType().Name}.{hook}: {error.GetType().Name}: {error.Message}");
+    }
+
+    private void RunPhysicsSteps(float scaledSeconds)
+    {
+        physicsAccumulator += scaledSeconds;
+        int steps = 0;
+        // The tolerance keeps 50 frames of 0.02 s at exactly 50 steps despite float rounding.
+        while (physicsAccumulator + 1e-7 >= TimeState.PhysicsStepSeconds)
+        {
+            if (steps == MaxPhysicsStepsPerFrame)
+            {
+                physicsAccumulator = 0; // a stall is dropped, not caught up later
+                break;
+            }
+            physicsAccumulator -= TimeState.PhysicsStepSeconds;
+            steps++;
+            Time.InPhysicsStep = true;
+            RunHooks(physicsHooks, Hook.OnPhysicsStep);
+            for (int i = 0; i < systems.Count; i++) systems[i].OnPhysicsStep(TimeState.PhysicsStepSeconds);
+            Sequences.ResumePhysicsWaits();
+            Time.InPhysicsStep = false;
+        }
+        if (physicsAccumulator < 0) physicsAccumulator = 0;
+    }
+
+    private void RunStartPass()
+    {
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            Component c = pendingStart[i];
+            if (c.Started || !c.IsLive) continue;
+            c.Started = true;
+            Call(c, Hook.OnStart);
+        }
+        pendingStart.Clear();
+    }
+
+    private void RunHooks(List<Component> list, Hook hook)
+    {
+        int count = list.Count; // components added during the pass have not started; they wait
+        for (int i = 0; i < count; i++)
+        {
+            Component c = list[i];
+            if (c.IsLive && c.Started) Call(c, hook);
+        }
+    }
+
+    internal void Call(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.OnCreate: c.OnCreate(); break;
+                case Hook.OnEnable: c.OnEnable(); break;
+                case Hook.OnDisable: c.OnDisable(); break;
+                case Hook.OnStart: c.OnStart(); break;
+                case Hook.OnFrame: c.OnFrame(); break;
+                case Hook.OnLateFrame: c.OnLateFrame(); break;
+                case Hook.OnPhysicsStep: c.OnPhysicsStep(); break;
+                case Hook.OnDestroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception error)
+        {
+            ReportException(c, hook, error);
+        }
+    }
+}

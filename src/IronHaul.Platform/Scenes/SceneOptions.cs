@@ -1,0 +1,16 @@
+namespace IronHaul.Platform;
+
+/// <summary>How a scene is set up: its random seed, where progress is kept, and whether hook errors rethrow.</summary>
+public sealed record SceneOptions
+{
+    /// <summary>The name of the store's file inside the data folder.</summary>
+    public const string StoreFileName = "progress.json";
+
+    public int Seed { get; init; }
+
+    /// <summary>The folder of the store's file; null keeps the store in memory only.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Rethrow exceptions from component hooks instead of logging them (tests).</summary>
+    public bool Strict { get; init; }
+}

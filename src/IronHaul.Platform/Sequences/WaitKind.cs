@@ -1,0 +1,10 @@
+namespace IronHaul.Platform;
+
+internal enum WaitKind
+{
+    NextFrame,
+    Seconds,
+    Condition,
+    EndOfFrame,
+    PhysicsStep,
+}

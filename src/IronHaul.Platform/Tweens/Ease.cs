@@ -1,0 +1,11 @@
+namespace IronHaul.Platform;
+
+public enum Ease
+{
+    Linear,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    OutBack,
+    OutElastic,
+}

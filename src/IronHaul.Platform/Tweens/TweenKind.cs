@@ -1,0 +1,9 @@
+namespace IronHaul.Platform;
+
+public enum TweenKind
+{
+    PunchScale,
+    Scale,
+    Move,
+    Fade,
+}

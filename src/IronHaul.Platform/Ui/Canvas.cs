@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace IronHaul.Platform;
+
+/// <summary>A screen-space canvas: its contents are laid out at the reference resolution and scaled to the window.</summary>
+public sealed class Canvas : Component
+{
+    public Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    /// <summary>0 scales by the width ratio, 1 by the height ratio, values between blend them (logarithmically).</summary>
+    public float MatchWidthOrHeight = 0.5f;
+
+    /// <summary>Pixels per reference unit at the current screen size.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            Scene? scene = SceneObject?.Scene;
+            Vector2 screen = scene?.Screen.Size ?? ReferenceResolution;
+            float w = MathF.Log2(screen.X / ReferenceResolution.X);
+            float h = MathF.Log2(screen.Y / ReferenceResolution.Y);
+            return MathF.Pow(2f, w + (h - w) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+        }
+    }
+}
