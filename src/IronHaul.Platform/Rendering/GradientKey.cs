@@ -1,0 +1,4 @@
+namespace IronHaul.Platform;
+
+/// <summary>A colour at a place 0..1 along a gradient.</summary>
+public readonly record struct GradientKey(float Time, Color Color);

@@ -1,0 +1,29 @@
+namespace IronHaul.Platform;
+
+/// <summary>A surface: its main colour and override tags (such as "RenderType"). Shared by the renderers that use it.</summary>
+public sealed class Material : ISharedAsset
+{
+    public Material(string name = "Material") => Name = name;
+
+    /// <summary>A copy of another material, for a renderer's own instance.</summary>
+    public Material(Material source)
+    {
+        Name = source.Name + " (Instance)";
+        Color = source.Color;
+        Unlit = source.Unlit;
+        foreach (var (key, value) in source.Tags) Tags[key] = value;
+    }
+
+    public string Name { get; }
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Drawn with its plain colour, without light.</summary>
+    public bool Unlit { get; set; }
+
+    public Dictionary<string, string> Tags { get; } = new(StringComparer.Ordinal);
+
+    public void SetOverrideTag(string tag, string value) => Tags[tag] = value;
+
+    /// <summary>The tag's value, or "" when it has none.</summary>
+    public string GetTag(string tag) => Tags.TryGetValue(tag, out string? value) ? value : "";
+}
