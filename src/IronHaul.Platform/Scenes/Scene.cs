@@ -170,6 +170,14 @@ public sealed partial class Scene : IDisposable
         return found;
     }
 
+    /// <summary>What the live state reporters say, in creation order of their objects.</summary>
+    public Dictionary<string, object?> CollectState()
+    {
+        var state = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (IStateReporter reporter in FindComponents<IStateReporter>()) reporter.ReportState(state);
+        return state;
+    }
+
     /// <summary>The scene's instance of a kit, made on first use.</summary>
     public T GetSystem<T>() where T : SceneSystem, new()
     {
