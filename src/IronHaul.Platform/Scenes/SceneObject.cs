@@ -103,7 +103,7 @@ public sealed class SceneObject
     }
 
     /// <summary>
-    /// Calls every public method of this exact name with one parameter that takes the argument, on the
+    /// Calls every public method of this exact name with one parameter of the argument's type, on the
     /// components of this object. No receiver is no error.
     /// </summary>
     public void SendMessage(string methodName, object argument) => MessageDispatcher.Send(this, methodName, argument);

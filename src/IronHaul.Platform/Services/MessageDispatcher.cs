@@ -4,8 +4,8 @@ using System.Reflection;
 namespace IronHaul.Platform;
 
 /// <summary>
-/// Send-by-name messages: public instance methods of exactly the given name whose one parameter accepts
-/// the argument, on the components of one object. Nothing but such methods is reachable by name.
+/// Send-by-name messages: public instance methods of exactly the given name whose one parameter is of
+/// the argument's type, on the components of one object. Nothing but such methods is reachable by name.
 /// </summary>
 internal static class MessageDispatcher
 {
@@ -37,6 +37,6 @@ internal static class MessageDispatcher
         => Cache.GetOrAdd((type, name, argumentType), key => key.Component
             .GetMethods(BindingFlags.Instance | BindingFlags.Public)
             .Where(m => m.Name == key.Name && !m.IsGenericMethodDefinition && !m.IsSpecialName)
-            .Where(m => m.GetParameters() is [var p] && p.ParameterType.IsAssignableFrom(key.Argument))
+            .Where(m => m.GetParameters() is [var p] && p.ParameterType == key.Argument)
             .ToArray());
 }

@@ -1,0 +1,113 @@
+using System.Numerics;
+using IronHaul.Platform;
+
+namespace IronHaul.Platform.Tests.Maths;
+
+public class NodeTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
+        => Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    public static TheoryData<float, float, float, Vector3> EulerCases => new()
+    {
+        // Euler angles turn z, then x, then y; here the forward axis (+z) for each.
+        { 0, 90, 0, Vector3.UnitX },
+        { 0, -90, 0, -Vector3.UnitX },
+        { 90, 0, 0, -Vector3.UnitY },
+        { 0, 0, 90, Vector3.UnitZ },
+        { 90, 90, 0, -Vector3.UnitY },
+    };
+
+    [Theory]
+    [MemberData(nameof(EulerCases))]
+    public void EulerAnglesTurnTheForwardAxisAsTheConventionSays(float x, float y, float z, Vector3 forward)
+    {
+        var node = new SceneObject().Node;
+        node.EulerAngles = new Vector3(x, y, z);
+        Near(forward, node.Forward);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(350, 45, 5)]
+    [InlineData(80, 200, 170)]
+    [InlineData(0, 0, 0)]
+    public void EulerAnglesRoundTrip(float x, float y, float z)
+    {
+        Vector3 back = Angles.ToEuler(Angles.Euler(x, y, z));
+        Quaternion a = Angles.Euler(x, y, z), b = Angles.Euler(back);
+        Assert.True(MathF.Abs(Quaternion.Dot(a, b)) > 0.99999f, $"{back}");
+    }
+
+    [Fact]
+    public void ZxyOrderIsZFirstThenXThenY()
+    {
+        // Turning z first leaves forward alone; x then tips it down; y then swings that around.
+        Quaternion q = Angles.Euler(30, 40, 50);
+        Quaternion manual = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 40 * Angles.DegToRad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30 * Angles.DegToRad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 50 * Angles.DegToRad);
+        Assert.True(MathF.Abs(Quaternion.Dot(q, manual)) > 0.99999f);
+    }
+
+    [Fact]
+    public void ChildrenFollowTheirParentAndSetParentKeepsOrResetsTheWorldPlacement()
+    {
+        using var h = new SceneHarness();
+        var parent = h.Scene.CreateObject("P");
+        parent.Node.Position = new Vector3(10, 0, 0);
+        parent.Node.EulerAngles = new Vector3(0, 90, 0);
+        parent.Node.LocalScale = new Vector3(2, 2, 2);
+
+        var kept = h.Scene.CreateObject("Kept");
+        kept.Node.Position = new Vector3(1, 2, 3);
+        kept.Node.SetParent(parent.Node, keepWorld: true);
+        Near(new Vector3(1, 2, 3), kept.Node.Position);
+
+        var local = h.Scene.CreateObject("Local");
+        local.Node.Position = new Vector3(0, 0, 1);
+        local.Node.SetParent(parent.Node, keepWorld: false);
+        Near(new Vector3(0, 0, 1), local.Node.LocalPosition);
+        Near(new Vector3(12, 0, 0), local.Node.Position); // 1 forward, scaled by 2, turned to +x
+
+        parent.Node.Position = new Vector3(0, 5, 0);
+        Near(new Vector3(2, 5, 0), local.Node.Position);
+        Near(parent.Node.TransformPoint(new Vector3(0, 0, 1)), local.Node.Position);
+        Near(new Vector3(0, 0, 1), parent.Node.InverseTransformPoint(local.Node.Position));
+    }
+
+    [Fact]
+    public void TranslateMovesAlongTheNodesOwnAxes()
+    {
+        var node = new SceneObject().Node;
+        node.EulerAngles = new Vector3(0, 90, 0);
+        node.Translate(new Vector3(0, 0, 2));
+        Near(new Vector3(2, 0, 0), node.Position);
+        node.TranslateWorld(new Vector3(0, 0, 2));
+        Near(new Vector3(2, 0, 2), node.Position);
+    }
+
+    public static TheoryData<Vector3> LookDirections => new()
+    {
+        new Vector3(1, 0, 0), new Vector3(0, 0, -1), new Vector3(1, 1, 1), new Vector3(0, 1, 0), new Vector3(0, -1, 0),
+    };
+
+    [Theory]
+    [MemberData(nameof(LookDirections))]
+    public void LookRotationTurnsForwardTowardTheDirection(Vector3 direction)
+    {
+        Quaternion q = Angles.LookRotation(direction, Vector3.UnitY);
+        Near(Vector3.Normalize(direction), Vector3.Transform(Vector3.UnitZ, q));
+        if (MathF.Abs(direction.Y) < 0.99f * direction.Length())
+            Assert.True(Vector3.Transform(Vector3.UnitY, q).Y > 0f); // up stays up
+    }
+
+    [Fact]
+    public void ANodeCannotBecomeItsOwnDescendant()
+    {
+        var root = new SceneObject("R");
+        var child = new SceneObject("C");
+        child.Node.SetParent(root.Node);
+        Assert.Throws<InvalidOperationException>(() => root.Node.SetParent(child.Node));
+    }
+}
