@@ -42,6 +42,7 @@ public sealed class RenderWorld : SceneSystem
         AddLines();
         if (Scene.TryGetSystem(out ParticleSystemWorld particles))
             for (int i = 0; i < particles.Effects.Count; i++) particles.Effects[i].AppendDraws(drawList.Particles);
+        if (Scene.TryGetSystem(out UiSystem ui)) ui.AppendDraws(drawList.Ui);
         if (buildCount % BatchRetentionBuilds == 0) DropStaleBatches();
         return drawList;
     }
