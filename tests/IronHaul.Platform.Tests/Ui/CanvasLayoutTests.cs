@@ -136,6 +136,9 @@ public class CanvasLayoutTests
         h.Step();
 
         Assert.Equal(new Vector3(400f, 300f, 0f), popup.Node.Position);
+        popup.GetComponent<UiRect>()!.ForceLayout();
+        h.Step();
+        Assert.Equal(new Vector3(270f, 480f, 0f), popup.Node.Position);
     }
 
     [Fact]
