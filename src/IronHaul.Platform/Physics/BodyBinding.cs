@@ -1,0 +1,286 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace IronHaul.Platform;
+
+/// <summary>
+/// One Jitter body and what it stands for: a rigid body component (dynamic or kinematic) with the
+/// colliders below it, or the colliders of one object without a rigid body (static). Keeps the settings it
+/// applied and the node pose it last agreed with, so that changes from either side are noticed.
+/// </summary>
+internal sealed class BodyBinding
+{
+    private const float MinimumMass = 1e-6f;
+
+    private bool appliedKinematic;
+    private bool appliedGravity = true;
+    private RigidbodyConstraints appliedConstraints;
+    private float appliedMass = float.NaN;
+    private bool massDirty = true;
+    private bool kinematicMoving;
+    private Vector3 nodePosition;
+    private Quaternion nodeRotation;
+    private Vector3 stepImpulse;
+    private Vector3 stepAngularVelocityChange;
+
+    public BodyBinding(World world, SceneObject root, Rigidbody? rigidbody)
+    {
+        Root = root;
+        Rigidbody = rigidbody;
+        Body = world.CreateRigidBody();
+        Body.Tag = this;
+        nodePosition = root.Node.Position;
+        nodeRotation = root.Node.Rotation;
+        Body.Position = nodePosition;
+        Body.Orientation = nodeRotation;
+        if (rigidbody is null) Body.MotionType = MotionType.Static;
+        else ApplySettings();
+    }
+
+    public RigidBody Body { get; }
+    public SceneObject Root { get; }
+    public Rigidbody? Rigidbody { get; }
+    public int ShapeCount { get; private set; }
+    public bool IsStatic => Rigidbody is null;
+    public bool IsKinematic => Rigidbody is not null && appliedKinematic;
+    public bool IsDynamic => Rigidbody is not null && !appliedKinematic;
+
+    public void AddShape(ColliderShape shape)
+    {
+        Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        ShapeCount++;
+        massDirty = true;
+    }
+
+    public void RemoveShape(ColliderShape shape)
+    {
+        if (!Body.IsValid) return;
+        Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        ShapeCount--;
+        massDirty = true;
+    }
+
+    /// <summary>Brings the body in line with the rigid body's public fields (they may change at any time).</summary>
+    public void ApplySettings()
+    {
+        Rigidbody? rb = Rigidbody;
+        if (rb is null || !Body.IsValid) return;
+        if (rb.IsKinematic != appliedKinematic)
+        {
+            appliedKinematic = rb.IsKinematic;
+            Body.MotionType = appliedKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            kinematicMoving = false;
+        }
+        // Freeze flags are for simulated bodies: a kinematic body follows its node on every axis.
+        RigidbodyConstraints constraints = appliedKinematic ? RigidbodyConstraints.None : rb.Constraints;
+        if (constraints != appliedConstraints)
+        {
+            appliedConstraints = constraints;
+            Body.AllowedMotion = ToMotionAxes(constraints);
+            if (constraints != RigidbodyConstraints.FreezeAll) Body.SetActivationState(true);
+        }
+        if (rb.UseGravity != appliedGravity)
+        {
+            appliedGravity = rb.UseGravity;
+            Body.AffectedByGravity = appliedGravity;
+            Body.SetActivationState(true);
+        }
+        float mass = MathF.Max(rb.Mass, MinimumMass);
+        if (!float.IsFinite(mass)) mass = 1f;
+        if (massDirty || mass != appliedMass)
+        {
+            appliedMass = mass;
+            massDirty = false;
+            Body.SetMassInertia(mass);
+        }
+    }
+
+    /// <summary>
+    /// Before a step (and before queries): the body takes what code did to its node. Static bodies and
+    /// dynamic bodies whose node was moved since the last step jump there; kinematic bodies get the velocity
+    /// that carries them there over the step (with <paramref name="stepSeconds"/> 0, for a query, they jump).
+    /// </summary>
+    public void PullFromNode(float stepSeconds)
+    {
+        Node node = Root.Node;
+        Vector3 position = node.Position;
+        Quaternion rotation = node.Rotation;
+        if (IsKinematic)
+        {
+            if (stepSeconds > 0f) MoveKinematic(position, rotation, stepSeconds);
+            else JumpTo(position, rotation); // the step that follows starts again from the last target
+            return;
+        }
+        if (position == nodePosition && rotation == nodeRotation) return;
+        JumpTo(position, rotation);
+        nodePosition = position;
+        nodeRotation = rotation;
+        if (IsDynamic) Body.SetActivationState(true);
+    }
+
+    /// <summary>After a step: a dynamic body writes its pose to its node; a kinematic body settles on its target.</summary>
+    public void PushToNode()
+    {
+        if (IsKinematic)
+        {
+            JumpTo(nodePosition, nodeRotation);
+            return;
+        }
+        if (!IsDynamic) return;
+        Vector3 position = Body.Position;
+        Quaternion rotation = Body.Orientation;
+        Node node = Root.Node;
+        if (position == nodePosition && rotation == nodeRotation) return;
+        node.SetPositionAndRotation(position, rotation);
+        // Read back: the node normalises and composes, and the next comparison is with what it holds.
+        nodePosition = node.Position;
+        nodeRotation = node.Rotation;
+    }
+
+    public Vector3 Velocity
+    {
+        get => Body.Velocity;
+        set
+        {
+            ApplySettings();
+            if (!IsDynamic) return;
+            Body.Velocity = value;
+            Body.SetActivationState(true);
+        }
+    }
+
+    public Vector3 AngularVelocity
+    {
+        get => Body.AngularVelocity;
+        set
+        {
+            ApplySettings();
+            if (!IsDynamic) return;
+            Body.AngularVelocity = value;
+            Body.SetActivationState(true);
+        }
+    }
+
+    public void AddForce(Vector3 force, ForceMode mode)
+    {
+        ApplySettings();
+        if (!IsDynamic) return;
+        switch (mode)
+        {
+            case ForceMode.Impulse:
+                JVector impulse = force;
+                Body.ApplyImpulse(impulse);
+                break;
+            case ForceMode.VelocityChange:
+                Velocity = (Vector3)Body.Velocity + force;
+                break;
+            case ForceMode.Force:
+                stepImpulse += force * TimeState.PhysicsStepSeconds;
+                break;
+            case ForceMode.Acceleration:
+                stepImpulse += force * (appliedMass * TimeState.PhysicsStepSeconds);
+                break;
+        }
+    }
+
+    public void AddTorque(Vector3 torque, ForceMode mode)
+    {
+        ApplySettings();
+        if (!IsDynamic) return;
+        switch (mode)
+        {
+            case ForceMode.Impulse:
+                AngularVelocity = (Vector3)Body.AngularVelocity + InverseInertiaTimes(torque);
+                break;
+            case ForceMode.VelocityChange:
+                AngularVelocity = (Vector3)Body.AngularVelocity + torque;
+                break;
+            case ForceMode.Force:
+                stepAngularVelocityChange += InverseInertiaTimes(torque) * TimeState.PhysicsStepSeconds;
+                break;
+            case ForceMode.Acceleration:
+                stepAngularVelocityChange += torque * TimeState.PhysicsStepSeconds;
+                break;
+        }
+    }
+
+    /// <summary>Forces and torques added since the last step act over this one.</summary>
+    public void ApplyStepForces()
+    {
+        if (stepImpulse != Vector3.Zero)
+        {
+            if (IsDynamic)
+            {
+                JVector impulse = stepImpulse;
+                Body.ApplyImpulse(impulse);
+            }
+            stepImpulse = Vector3.Zero;
+        }
+        if (stepAngularVelocityChange != Vector3.Zero)
+        {
+            if (IsDynamic)
+            {
+                Body.AngularVelocity = (Vector3)Body.AngularVelocity + stepAngularVelocityChange;
+                Body.SetActivationState(true);
+            }
+            stepAngularVelocityChange = Vector3.Zero;
+        }
+    }
+
+    private void MoveKinematic(Vector3 target, Quaternion targetRotation, float stepSeconds)
+    {
+        if (target == nodePosition && targetRotation == nodeRotation)
+        {
+            if (!kinematicMoving) return;
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+            kinematicMoving = false;
+            return;
+        }
+        // Start from where the body stood after the last step (a query may have moved it on already).
+        JumpTo(nodePosition, nodeRotation);
+        Body.Velocity = (target - nodePosition) / stepSeconds;
+        Body.AngularVelocity = AngularVelocityBetween(nodeRotation, targetRotation, stepSeconds);
+        nodePosition = target;
+        nodeRotation = targetRotation;
+        kinematicMoving = true;
+    }
+
+    private void JumpTo(Vector3 position, Quaternion rotation)
+    {
+        if (Body.Position != (JVector)position) Body.Position = position;
+        if (Body.Orientation != (JQuaternion)rotation) Body.Orientation = rotation;
+    }
+
+    private Vector3 InverseInertiaTimes(Vector3 torque)
+    {
+        JVector t = torque;
+        JSymmetricMatrix inverseInertia = Body.Data.InverseInertiaWorld;
+        return JVector.Transform(t, inverseInertia);
+    }
+
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float seconds)
+    {
+        Quaternion delta = to * Quaternion.Inverse(from);
+        if (delta.W < 0f) delta = Quaternion.Negate(delta);
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        float sine = axis.Length();
+        if (sine < 1e-9f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sine, delta.W);
+        return axis / sine * (angle / seconds);
+    }
+
+    private static MotionAxes ToMotionAxes(RigidbodyConstraints frozen)
+    {
+        MotionAxes axes = MotionAxes.None;
+        if ((frozen & RigidbodyConstraints.FreezePositionX) == 0) axes |= MotionAxes.LinearX;
+        if ((frozen & RigidbodyConstraints.FreezePositionY) == 0) axes |= MotionAxes.LinearY;
+        if ((frozen & RigidbodyConstraints.FreezePositionZ) == 0) axes |= MotionAxes.LinearZ;
+        if ((frozen & RigidbodyConstraints.FreezeRotationX) == 0) axes |= MotionAxes.AngularX;
+        if ((frozen & RigidbodyConstraints.FreezeRotationY) == 0) axes |= MotionAxes.AngularY;
+        if ((frozen & RigidbodyConstraints.FreezeRotationZ) == 0) axes |= MotionAxes.AngularZ;
+        return axes;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Jitter2;
+
+namespace IronHaul.Platform;
+
+/// <summary>
+/// The scene's rigid-body world (Jitter2 underneath, deterministic solver, stepped on the main thread).
+/// Each physics step of the scene: colliders and rigid bodies that changed are brought in, the bodies take
+/// what code did to their nodes (kinematic bodies follow, moved bodies jump), the world steps, simulated
+/// bodies write their poses to their nodes, and contact and trigger reports go out: begin, stay, end.
+/// </summary>
+public sealed partial class PhysicsWorld : SceneSystem
+{
+    private readonly World world = new();
+    private readonly List<BodyBinding> bodies = new();
+    private readonly List<ColliderBinding> colliders = new();
+    private readonly Dictionary<SceneObject, BodyBinding> staticBodies = new();
+    private bool disposed;
+
+    public PhysicsWorld()
+    {
+        world.SolveMode = SolveMode.Deterministic;
+        world.NarrowPhaseFilter = new TriggerFilter(world.NarrowPhaseFilter);
+        rayPreFilter = AcceptForRay;
+        rayPostFilter = AcceptRayHit;
+    }
+
+    /// <summary>World-wide gravity in m/s² (default (0, -9.81, 0)); rigid bodies opt out with UseGravity.</summary>
+    public Vector3 Gravity
+    {
+        get => world.Gravity;
+        set => world.Gravity = value;
+    }
+
+    /// <summary>Jitter bodies in the world: one per live rigid body, one per object with static colliders.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Pairs of colliders in contact, and trigger overlaps, after the latest step.</summary>
+    public int ContactCount => contacts.Count;
+    public int TriggerOverlapCount => triggers.Count;
+
+    /// <summary>A static ground: a box <paramref name="size"/> wide and long whose top face lies at <paramref name="topY"/>.</summary>
+    public SceneObject CreateGround(float topY = 0f, float size = 200f, string name = "Ground")
+    {
+        SceneObject ground = Scene.CreateObject(name);
+        ground.Node.Position = new Vector3(0f, topY, 0f);
+        ground.AddComponent<BoxCollider>(box =>
+        {
+            box.Size = new Vector3(size, 1f, size);
+            box.Center = new Vector3(0f, -0.5f, 0f);
+        });
+        return ground;
+    }
+
+    protected internal override void OnPhysicsStep(float stepSeconds)
+    {
+        if (disposed) return;
+        UpdateStructure(checkShapes: true);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            BodyBinding body = bodies[i];
+            body.ApplySettings();
+            body.PullFromNode(stepSeconds);
+            body.ApplyStepForces();
+        }
+        world.Step(stepSeconds, multiThread: false);
+        for (int i = 0; i < bodies.Count; i++) bodies[i].PushToNode();
+        CollectContacts();
+        CollectTriggers();
+        Dispatch();
+    }
+
+    protected internal override void OnShutdown()
+    {
+        if (disposed) return;
+        disposed = true;
+        contacts.Clear();
+        triggers.Clear();
+        foreach (ColliderBinding binding in colliders) binding.Collider.Binding = null;
+        foreach (BodyBinding body in bodies)
+            if (body.Rigidbody is { } rb) rb.Binding = null;
+        colliders.Clear();
+        bodies.Clear();
+        staticBodies.Clear();
+        world.Dispose();
+    }
+}

@@ -1,0 +1,9 @@
+namespace IronHaul.Platform;
+
+/// <summary>Which of the three reports a pair gives in a step.</summary>
+internal enum ReportPhase
+{
+    Begin,
+    Stay,
+    End,
+}
