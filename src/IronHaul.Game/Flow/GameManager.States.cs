@@ -10,7 +10,10 @@ public partial class GameManager
     private const float LoseScreenDelay = 1.5f;
     private const float WinScreenDelay = 0.8f;
     private const float CountUpDelay = 0.5f;
-    /// <summary>A single coin counts up over this many seconds; more coins count one per frame.</summary>
+    /// <summary>
+    /// The pause after each counted coin is this times 1 / LevelMoney in whole numbers: a single coin
+    /// holds for 5 seconds, larger sums count on by one coin per frame.
+    /// </summary>
     private const int CountUpSeconds = 5;
 
     public void MainMenu()
@@ -124,7 +127,7 @@ public partial class GameManager
         {
             shown++;
             UI.LevelMoneyText.Text = shown.ToString(CultureInfo.InvariantCulture);
-            yield return Wait.Seconds(CountUpSeconds / LevelMoney);
+            yield return Wait.Seconds(CountUpSeconds * (1 / LevelMoney));
         }
         UI.LevelMoneyText.Text = LevelMoney.ToString(CultureInfo.InvariantCulture);
     }

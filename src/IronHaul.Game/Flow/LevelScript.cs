@@ -16,6 +16,9 @@ public sealed class LevelScript : Component
     public float LevelDistance;
     public SceneObject FinalHolder = null!;
 
+    /// <summary>The references the level uses without testing them; the scene assembly checks them.</summary>
+    public static readonly string[] RequiredReferences = ["PS", "FinalHolder"];
+
     protected override void OnCreate() => Ls = this;
 
     protected override void OnStart() => FinalHolder.Node.Position = new Vector3(0f, 0f, LevelDistance);

@@ -20,6 +20,9 @@ public sealed class ObjectPooler : Component
     /// <summary>The filled pools by exact tag; a tag appears only once its pool is complete.</summary>
     public Dictionary<string, Queue<SceneObject>> poolDictionary = new();
 
+    /// <summary>The references the pooler copies from without testing them; the scene assembly checks them.</summary>
+    public static readonly string[] RequiredReferences = ["Pools[].templateObject"];
+
     // A spacing of one copy per frame at ordinary frame rates.
     private const float CopySpacing = 0.001f;
 

@@ -51,6 +51,8 @@ public sealed class GameSceneBuilder
         ObjectPooler? pooler = Pools is null ? null : scene.CreateObject("Pooler").AddComponent<ObjectPooler>(p => p.Pools = Pools);
         Camera camera = BuildCameraRig(scene, out CamControl rig);
         GameUI ui = BuildUi(scene);
+        ui.uiInteractivity = Interactivity;
+        ui.ControlType = ControlType;
         GameManager game = scene.CreateObject("GameManager").AddComponent<GameManager>(g =>
         {
             g.UI = ui;
