@@ -25,13 +25,13 @@ public partial class GameManager
         TurnToLookAtTarget(rig);
     }
 
-    public void SetCamera(Node target, Node LookatTarget)
+    public void SetCamera(Node? target, Node? LookatTarget)
     {
         camControl.CameraTarget = target;
         camControl.LookAtTarget = LookatTarget;
     }
 
-    public void SetCamera(Node target, Node LookatTarget, float Smooth)
+    public void SetCamera(Node? target, Node? LookatTarget, float Smooth)
     {
         SetCamera(target, LookatTarget);
         camControl.CameraSmooth = Smooth;
