@@ -19,11 +19,11 @@ public partial class GameManager : IStateReporter
         ReportPlayer(state);
     }
 
-    // The live level's player contestant; absent before the first level copy or once that copy is gone.
-    private static void ReportPlayer(IDictionary<string, object?> state)
+    // The live level's player contestant in this scene; absent before the first level copy or once it is gone.
+    private void ReportPlayer(IDictionary<string, object?> state)
     {
         PlayerScript? player = LevelScript.Ls?.PS;
-        if (player is null || player.IsDestroyed) return;
+        if (player is null || player.IsDestroyed || player.SceneObject.Scene != SceneObject.Scene) return;
         state["player.ActionValueAdjuster"] = player.ActionValueAdjuster;
         state["player.ActionValueAdjusterGoTo"] = player.ActionValueAdjusterGoTo;
         state["player.Speed"] = player.Speed;
