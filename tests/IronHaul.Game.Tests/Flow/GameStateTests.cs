@@ -243,4 +243,18 @@ public sealed class GameStateTests
         Assert.True(game.UI.GamePlayMenu.ActiveSelf);
         Assert.Equal(0f, game.Game.GameTimer);
     }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Start_up_places_the_gift_presentation_under_the_camera_when_gifts_are_used(bool useGift, int copies)
+    {
+        var gift = new SceneObject("Gift");
+        gift.Node.LocalPosition = new System.Numerics.Vector3(0f, -1f, 2f);
+        using GameScene game = Started(b => b.Configure = g => g.prizeSystem = new PrizeSystem { UseGift = useGift, GiftTemplate = gift });
+
+        List<Node> placed = game.Camera.Node.Children.Where(c => c.SceneObject.Name == "Gift").ToList();
+        Assert.Equal(copies, placed.Count);
+        if (copies == 1) Assert.Equal(new System.Numerics.Vector3(0f, -1f, 2f), placed[0].LocalPosition);
+    }
 }
