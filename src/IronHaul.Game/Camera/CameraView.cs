@@ -1,0 +1,9 @@
+using IronHaul.Platform;
+
+namespace IronHaul.Game;
+
+/// <summary>Holds the camera presets a level designer keeps at hand.</summary>
+public sealed class CameraView : Component
+{
+    public List<CamView> camViews = new();
+}

@@ -1,0 +1,146 @@
+using System.Collections;
+using System.Globalization;
+using IronHaul.Platform;
+
+namespace IronHaul.Game;
+
+// The two timing meters and the judgement of taps: the draining vertical bar and the swinging arrow.
+public sealed partial class PlayerScript
+{
+    /// <summary>The pool of score popups.</summary>
+    public const string ScorePopupPool = "+1";
+
+    private const float ArrowSwingDegrees = 46f;
+    private const float BarDrainPerSecond = 0.5f;
+    private const float IdealWindowLow = 0.65f;
+    private const float IdealWindowHigh = 0.8f;
+    private const float PerfectArrowCloseness = 0.75f;
+    private const float CloseArrowCloseness = 0.5f;
+    private const float PerfectArrowStep = 0.2f;
+    private const float CloseArrowStep = 0.2f;
+    private const float PoorArrowStep = 0.3f;
+    private const float ArrowFreezeSeconds = 0.3f;
+    private const int BarTapsPerPopup = 3;
+    private const int PopupNumberMin = 18;
+    private const int PopupNumberMaxExclusive = 22;
+
+    private static readonly Color Good = new(0f, 1f, 0f, 1f);
+    private static readonly Color Bad = new(1f, 0f, 0f, 1f);
+
+    private void ArrowUpdate()
+    {
+        if (FreezArrow) return;
+        MyTime += GameTime.DeltaTime;
+        ArrowValue = MathF.Sin(MyTime * ArrowSpeed);
+        // A computer contestant swings an arrow nobody sees.
+        if (IsPlayer) Arrow.LocalRotation = Angles.Euler(0f, ArrowSwingDegrees * ArrowValue, 0f);
+    }
+
+    private void VerticalBarUpdate()
+    {
+        if (VBarValue > 0f) VBarValue -= BarDrainPerSecond * GameTime.DeltaTime;
+        VBarValue = Math.Clamp(VBarValue, 0f, 1f);
+        VertivaleBar.FillAmount = VBarValue;
+        VertivaleBar.Color = ColorGradiant.Evaluate(1f - VBarValue);
+        ActionValueAdjusterGoTo = BarTarget(VBarValue, ActionValueAdjusterGoTo);
+    }
+
+    /// <summary>
+    /// The target effort a bar fill asks for: ideal inside the window around 0.7, steeply too much above it
+    /// (jumping to 0.2 just past 0.8), gently too little below it. A fill that is not a number keeps the target.
+    /// </summary>
+    private static float BarTarget(float fill, float current)
+    {
+        if (fill >= IdealWindowLow && fill <= IdealWindowHigh) return 0f;
+        if (fill > IdealWindowHigh) return (fill * 5f - 4f) + 0.2f;
+        if (fill < IdealWindowLow) return fill * 1.53f - 1f;
+        return current;
+    }
+
+    private void VTapAction(float AddValue)
+    {
+        if (FreezArrow) return;
+        CheckFirstTap();
+        VBarValue = Math.Clamp(VBarValue + AddValue, 0f, 1f);
+    }
+
+    private void CheckForPerfectAction(float Perfect, float Marge)
+    {
+        bool isPerfect = Perfect - Marge <= VBarValue && VBarValue <= Perfect + Marge;
+        if (isPerfect) CorrectBarHitAnimaion.Restart();
+        TapReactionSystem(isPerfect);
+    }
+
+    /// <summary>Every third judged bar tap of the user shows a popup with that tap's judgement.</summary>
+    private void TapReactionSystem(bool isPerfect)
+    {
+        if (!IsPlayer) return;
+        TapCount++;
+        if (TapCount < BarTapsPerPopup) return;
+        ShowScorePopup(isPerfect);
+        if (isPerfect) BarHitAnimation.Restart();
+        TapCount = 0;
+    }
+
+    private void TapAction()
+    {
+        if (FreezArrow) return;
+        CheckFirstTap();
+        // Judged by where the previous frame left the arrow.
+        float closeness = 1f - MathF.Abs(ArrowValue);
+        float targetSign = ActionValueAdjusterGoTo > 0f ? 1f : -1f;
+        float arrowSign = ArrowValue > 0f ? 1f : -1f;
+
+        if (closeness > PerfectArrowCloseness) PerfectArrowTap(targetSign);
+        else MissedArrowTap(targetSign, arrowSign, closeness > CloseArrowCloseness ? CloseArrowStep : PoorArrowStep);
+
+        ActionValueAdjusterGoTo = Math.Clamp(ActionValueAdjusterGoTo, -1f, 1f);
+        TapEffect.SceneObject.SetActive(true);
+        StartSequence(FreezArrowFor(ArrowFreezeSeconds));
+    }
+
+    // Lifts a negative target toward the ideal and pushes a positive one further; between -0.2 and 0 it
+    // swings back and forth inside that band.
+    private void PerfectArrowTap(float targetSign)
+    {
+        if (IsPlayer) GameManager.inst.CommentType(true, 3);
+        ActionValueAdjusterGoTo = targetSign * MathF.Abs(ActionValueAdjusterGoTo + PerfectArrowStep);
+        TapEffect.Color = Good;
+        CorrectBarHitAnimaion.Restart();
+        ShowScorePopup(good: true);
+    }
+
+    // The arrow on the far side from the target's sign flips the target and shrinks it to 60 %;
+    // otherwise the target is pushed further from the ideal.
+    private void MissedArrowTap(float targetSign, float arrowSign, float step)
+    {
+        if (IsPlayer) GameManager.inst.CommentType(false, 2);
+        if (targetSign != arrowSign) ActionValueAdjusterGoTo = (ActionValueAdjusterGoTo * -0.2f) * 3f;
+        else ActionValueAdjusterGoTo = ActionValueAdjusterGoTo > 0f ? ActionValueAdjusterGoTo + step : ActionValueAdjusterGoTo - step;
+        BarHitAnimation.Restart();
+        TapEffect.Color = Bad;
+        ShowScorePopup(good: false);
+    }
+
+    /// <summary>
+    /// "+19" in green or "-21" in red over the power sign. The number is only for show. Without a "+1" pool
+    /// the tap still counts in full and only the popup is left out.
+    /// </summary>
+    private void ShowScorePopup(bool good)
+    {
+        SceneObject? popup = ObjectPooler.Instance?.InstantiatUI(ScorePopupPool, PowerSinge.Node.Position);
+        UiText? text = popup?.GetComponentInChildren<UiText>();
+        if (text is null) return;
+        int number = Rng.Range(PopupNumberMin, PopupNumberMaxExclusive);
+        text.Text = (good ? "+" : "-") + number.ToString(CultureInfo.InvariantCulture);
+        text.Color = good ? Good : Bad;
+    }
+
+    /// <summary>Freezes the arrow and every tap for <paramref name="T"/> seconds of scaled game time.</summary>
+    private IEnumerator FreezArrowFor(float T)
+    {
+        FreezArrow = true;
+        yield return Wait.Seconds(T);
+        FreezArrow = false;
+    }
+}

@@ -1,0 +1,8 @@
+namespace IronHaul.Game;
+
+// Keys for developers testing a build.
+public partial class GameManager
+{
+    /// <summary>Checks the developer keys each frame; no developer key is bound yet.</summary>
+    public void Kavo_Tests() { }
+}

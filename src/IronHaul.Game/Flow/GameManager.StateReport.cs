@@ -1,0 +1,35 @@
+using IronHaul.Platform;
+
+namespace IronHaul.Game;
+
+// What the window's state snapshot shows of the game flow and of the player's contestant.
+public partial class GameManager : IStateReporter
+{
+    public void ReportState(IDictionary<string, object?> state)
+    {
+        state["game.isPlaying"] = isPlaying;
+        state["game.isLost"] = isLost;
+        state["game.isWin"] = isWin;
+        state["game.CurrentLevel"] = CurrentLevel;
+        state["game.Score"] = Score;
+        state["game.BestScore"] = BestScore;
+        state["game.Money"] = Money;
+        state["game.LevelMoney"] = LevelMoney;
+        state["game.GameTimer"] = GameTimer;
+        ReportPlayer(state);
+    }
+
+    // The live level's player contestant in this scene; absent before the first level copy or once it is gone.
+    private void ReportPlayer(IDictionary<string, object?> state)
+    {
+        PlayerScript? player = LevelScript.Ls?.PS;
+        if (player is null || player.IsDestroyed || player.SceneObject.Scene != SceneObject.Scene) return;
+        state["player.ActionValueAdjuster"] = player.ActionValueAdjuster;
+        state["player.ActionValueAdjusterGoTo"] = player.ActionValueAdjusterGoTo;
+        state["player.Speed"] = player.Speed;
+        state["player.MoveHolderZ"] = player.MoveHolder?.Position.Z;
+        state["player.FirstAction"] = player.FirstAction;
+        state["player.Die"] = player.Die;
+        state["player.IsWin"] = player.IsWin;
+    }
+}

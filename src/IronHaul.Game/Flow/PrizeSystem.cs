@@ -1,0 +1,11 @@
+using IronHaul.Platform;
+
+namespace IronHaul.Game;
+
+/// <summary>Whether the gift presentation is used, its template, and the prize it reveals.</summary>
+public sealed class PrizeSystem
+{
+    public bool UseGift;
+    public SceneObject? GiftTemplate;
+    public SceneObject? PrizeGo;
+}

@@ -1,0 +1,114 @@
+using IronHaul.Platform;
+
+namespace IronHaul.Game.Tests;
+
+[Collection(GameCollection.Name)]
+public sealed class CommentTests
+{
+    /// <summary>Counts how often its object is shown, which is when a text's show animation restarts.</summary>
+    private sealed class ShowCounter : Component
+    {
+        public int Shown;
+        protected override void OnEnable() => Shown++;
+    }
+
+    private static GameScene Started(string[]? good = null, string[]? bad = null)
+    {
+        GameScene game = new GameSceneBuilder { GoodComments = good ?? ["Nice!"], BadComments = bad ?? ["Oops"] }.Build();
+        game.Step();
+        return game;
+    }
+
+    private static UiText[] Lines(GameUI ui) => [ui.Comment, ui.Comment1, ui.Comment2, ui.Comment3];
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Comment_writes_only_its_line(int line)
+    {
+        using GameScene game = Started();
+        foreach (UiText text in Lines(game.UI)) text.Text = "before";
+        game.Game.Comment("Great", line);
+
+        string[] expected = ["before", "before", "before", "before"];
+        expected[line] = "Great";
+        Assert.Equal(expected, Lines(game.UI).Select(t => t.Text));
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void Comment_on_a_line_that_does_not_exist_changes_nothing(int line)
+    {
+        using GameScene game = Started();
+        foreach (UiText text in Lines(game.UI)) { text.Text = "before"; text.SceneObject.SetActive(false); }
+        game.Game.Comment("Great", line);
+        Assert.All(Lines(game.UI), t => Assert.Equal(("before", false), (t.Text, t.SceneObject.ActiveSelf)));
+    }
+
+    [Fact]
+    public void An_empty_comment_leaves_the_line_shown_and_every_comment_restarts_its_show()
+    {
+        using GameScene game = Started();
+        UiText line = game.UI.Comment2;
+        ShowCounter counter = line.SceneObject.AddComponent<ShowCounter>();
+        int shownBefore = counter.Shown;
+        game.Game.Comment("Push!", 2);
+        game.Game.Comment("Push!", 2);
+        Assert.Equal(shownBefore + 2, counter.Shown);
+
+        line.SceneObject.SetActive(false);
+        game.Game.Comment("", 2);
+        Assert.Equal(("", true), (line.Text, line.SceneObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(true, 3, "Perfect!")]
+    [InlineData(false, 2, "Too slow")]
+    public void CommentType_with_a_single_comment_always_shows_it(bool good, int line, string comment)
+    {
+        using GameScene game = Started(good: ["Perfect!"], bad: ["Too slow"]);
+        for (int i = 0; i < 5; i++)
+        {
+            Lines(game.UI)[line].Text = "";
+            game.Game.CommentType(good, line);
+            Assert.Equal(comment, Lines(game.UI)[line].Text);
+        }
+    }
+
+    [Fact]
+    public void CommentType_draws_every_comment_of_the_list_over_time()
+    {
+        using GameScene game = Started(good: ["A", "B", "C"]);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 200; i++)
+        {
+            game.Game.CommentType(true, 3);
+            seen.Add(game.UI.Comment3.Text);
+        }
+        Assert.Equal(["A", "B", "C"], seen.Order());
+    }
+
+    [Fact]
+    public void CommentType_with_an_empty_list_leaves_the_line_unchanged()
+    {
+        using GameScene game = Started(bad: []);
+        game.UI.Comment2.Text = "kept";
+        game.UI.Comment2.SceneObject.SetActive(false);
+        game.Game.CommentType(false, 2);
+        Assert.Equal(("kept", false), (game.UI.Comment2.Text, game.UI.Comment2.SceneObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(HapticKind.Selection)]
+    [InlineData(HapticKind.HeavyImpact)]
+    public void Vibrate_plays_the_kind_without_the_plain_vibration_fallback(HapticKind kind)
+    {
+        using GameScene game = Started();
+        game.Game.Vibrate(kind);
+        Assert.Equal((kind, false), game.Scene.GetSystem<HapticsSystem>().Played.Single());
+    }
+}

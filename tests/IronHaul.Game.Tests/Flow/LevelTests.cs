@@ -1,0 +1,122 @@
+using System.Numerics;
+using IronHaul.Platform;
+
+namespace IronHaul.Game.Tests;
+
+[Collection(GameCollection.Name)]
+public sealed class LevelTests
+{
+    private static GameScene WithLevels(int templates, Action<GameManager>? configure = null)
+    {
+        var builder = new GameSceneBuilder { Configure = configure };
+        for (int i = 0; i < templates; i++) builder.Levels.Add(GameSceneBuilder.LevelTemplate("Level" + i, levelDistance: 10f * (i + 1)));
+        GameScene game = builder.Build();
+        game.Step();
+        return game;
+    }
+
+    [Theory]
+    [InlineData(7, false, 0, "Level2", "7", "8")]
+    [InlineData(5, false, 0, "Level0", "5", "6")]
+    [InlineData(0, false, 0, "Level0", "0", "1")]
+    [InlineData(4, true, 1, "Level1", "4", "5")]
+    public void SetLevel_walks_the_templates_cyclically_and_shows_the_level_number(int level, bool doPlayThis, int playThis, string template, string current, string next)
+    {
+        using GameScene game = WithLevels(5, g =>
+        {
+            g.levelsSystem.DoPlayThisLevel = doPlayThis;
+            g.levelsSystem.PlayThisLevel = playThis;
+        });
+        int linesBefore = game.LogLines.Count;
+        game.Game.SetLevel(level);
+
+        Assert.Equal(template, game.Game.levelsSystem.CurrentLevelGo?.Name);
+        Assert.Equal((current, next), (game.UI.CurrentLevel.Text, game.UI.NextLevel.Text));
+        Assert.Same(game.Game.levelsSystem.CurrentLevelGo!.GetComponent<LevelScript>(), LevelScript.Ls);
+        Assert.Equal(linesBefore, game.LogLines.Count);
+    }
+
+    // Indices outside the list are wrapped into it (a negative remainder counts from the end) and said once.
+    [Theory]
+    [InlineData(-1, false, 0, "Level4", "-1", "0")]
+    [InlineData(-7, false, 0, "Level3", "-7", "-6")]
+    [InlineData(3, true, 7, "Level2", "3", "4")]
+    [InlineData(3, true, -1, "Level4", "3", "4")]
+    public void SetLevel_outside_the_list_wraps_into_it_and_logs_one_line(int level, bool doPlayThis, int playThis, string template, string current, string next)
+    {
+        using GameScene game = WithLevels(5, g =>
+        {
+            g.levelsSystem.DoPlayThisLevel = doPlayThis;
+            g.levelsSystem.PlayThisLevel = playThis;
+        });
+        int linesBefore = game.LogLines.Count;
+        game.Game.SetLevel(level);
+
+        Assert.Equal(template, game.Game.levelsSystem.CurrentLevelGo?.Name);
+        Assert.Equal((current, next), (game.UI.CurrentLevel.Text, game.UI.NextLevel.Text));
+        Assert.Equal(linesBefore + 1, game.LogLines.Count);
+        Assert.Contains("outside", game.LogLines.Last());
+    }
+
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 0)]
+    public void SetLevel_without_switching_or_templates_changes_nothing(bool active, int templates)
+    {
+        using GameScene game = WithLevels(templates, g => g.levelsSystem.ActiveLevels = active);
+        game.UI.CurrentLevel.Text = "scene";
+        game.UI.NextLevel.Text = "scene";
+        int objects = game.Scene.Objects.Count;
+        game.Game.SetLevel(1);
+        game.Step();
+
+        Assert.Null(game.Game.levelsSystem.CurrentLevelGo);
+        Assert.Equal(objects, game.Scene.Objects.Count);
+        Assert.Equal(("scene", "scene"), (game.UI.CurrentLevel.Text, game.UI.NextLevel.Text));
+    }
+
+    [Fact]
+    public void SetLevel_twice_in_a_frame_leaves_only_the_second_copy_at_the_end_of_the_frame()
+    {
+        using GameScene game = WithLevels(2);
+        game.Game.SetLevel(0);
+        game.Step();
+        SceneObject first = game.Game.levelsSystem.CurrentLevelGo!;
+        game.Game.SetLevel(1);
+        SceneObject second = game.Game.levelsSystem.CurrentLevelGo!;
+        game.Game.SetLevel(0);
+        SceneObject third = game.Game.levelsSystem.CurrentLevelGo!;
+        Assert.False(first.IsDestroyed, "the old level lives until the end of the frame");
+        Assert.Same(third.GetComponent<LevelScript>(), LevelScript.Ls);
+
+        game.Step();
+        Assert.True(first.IsDestroyed);
+        Assert.True(second.IsDestroyed);
+        Assert.False(third.IsDestroyed);
+        Assert.Single(game.Scene.Objects, o => o.GetComponent<LevelScript>() is not null);
+    }
+
+    [Fact]
+    public void A_level_copy_sits_at_the_origin_and_places_its_finish_marker_before_its_first_frame()
+    {
+        using GameScene game = WithLevels(3);
+        game.Game.levelsSystem.Levels[2].Node.Position = new Vector3(5f, 1f, 2f);
+        game.Game.SetLevel(2);
+        SceneObject level = game.Game.levelsSystem.CurrentLevelGo!;
+        Assert.Equal(Vector3.Zero, level.Node.Position);
+
+        game.Step();
+        Assert.Equal(new Vector3(0f, 0f, 30f), LevelScript.Ls.FinalHolder.Node.Position);
+    }
+
+    [Theory]
+    [InlineData(JoystickUse.UseJoystick, true)]
+    [InlineData(JoystickUse.Swipe, false)]
+    public void SetLevel_shows_the_joystick_when_it_is_used(JoystickUse control, bool shown)
+    {
+        using GameScene game = WithLevels(1, g => g.UI.ControlType = control);
+        game.UI.Joystick.SetActive(false);
+        game.Game.SetLevel(0);
+        Assert.Equal(shown, game.UI.Joystick.ActiveSelf);
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using IronHaul.Platform;
+
+namespace IronHaul.Game.Tests;
+
+[Collection(GameCollection.Name)]
+public sealed class ObjectPoolerTests
+{
+    /// <summary>Adds a pool of its own while it is created, as the emoji spawner does.</summary>
+    private sealed class PoolAppender : Component
+    {
+        public SceneObject Template = null!;
+        protected override void OnCreate() => ObjectPooler.Instance.Pools.Add(new Pool { tag = "Late", templateObject = Template, size = 2 });
+    }
+
+    private static Pool NewPool(string tag, int size, StartingTime when = StartingTime.WhenCreated, string? templateName = null)
+        => new() { tag = tag, templateObject = new SceneObject(templateName ?? tag), size = size, StartT = when };
+
+    private static GameScene WithPools(params Pool[] pools) => new GameSceneBuilder { Pools = pools.ToList() }.Build();
+
+    private static ObjectPooler Pooler(GameScene game) => game.Pooler!;
+
+    [Fact]
+    public void Copies_are_made_inactive_named_by_index_and_handed_out_in_rotation()
+    {
+        using GameScene game = WithPools(NewPool("Confetti", 3));
+        SceneObject?[] taken = Enumerable.Range(0, 4).Select(i => Pooler(game).Instantiat("Confetti", new Vector3(i, 0f, 0f))).ToArray();
+
+        Assert.Equal(["Confetti0", "Confetti1", "Confetti2"], taken[..3].Select(o => o!.Name));
+        Assert.Same(taken[0], taken[3]);
+        Assert.True(taken[3]!.ActiveSelf);
+        Assert.Equal(new Vector3(3f, 0f, 0f), taken[3]!.Node.Position);
+        Assert.All(taken, o => Assert.Same(Pooler(game).SceneObject, o!.Parent));
+    }
+
+    [Fact]
+    public void Untaken_copies_stay_inactive()
+    {
+        using GameScene game = WithPools(NewPool("Confetti", 3));
+        Pooler(game).Instantiat("Confetti", Vector3.Zero);
+        Assert.Equal([true, false, false], Pooler(game).SceneObject.Node.Children.Select(c => c.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_pool_filled_over_the_first_frames_makes_one_copy_per_frame_and_serves_after_the_last_wait()
+    {
+        using GameScene game = WithPools(NewPool("Plus", 5, StartingTime.BeforeFirstFrame));
+        for (int frame = 1; frame <= 5; frame++)
+        {
+            game.Step();
+            Assert.Equal(frame, Pooler(game).SceneObject.Node.ChildCount);
+            Assert.Null(Pooler(game).Instantiat("Plus", Vector3.Zero));
+        }
+        game.Step();
+        Assert.Equal("Plus0", Pooler(game).Instantiat("Plus", Vector3.Zero)?.Name);
+    }
+
+    [Fact]
+    public void An_unknown_tag_and_an_empty_pool_yield_nothing_and_say_nothing()
+    {
+        using GameScene game = WithPools(NewPool("Empty", 0, StartingTime.BeforeFirstFrame));
+        game.Step();
+        int lines = game.LogLines.Count;
+        Assert.True(Pooler(game).poolDictionary.ContainsKey("Empty"));
+        Assert.Null(Pooler(game).Instantiat("Empty", Vector3.Zero));
+        Assert.Null(Pooler(game).Instantiat("Nothing", Vector3.Zero));
+        Assert.Null(Pooler(game).InstantiatUI("Nothing", Vector3.Zero));
+        Assert.Equal(lines, game.LogLines.Count);
+    }
+
+    [Fact]
+    public void An_automatic_holder_replaces_the_configured_parent()
+    {
+        Pool pool = NewPool("Confetti", 10, StartingTime.BeforeFirstFrame);
+        pool.parentType = ParentType.Auto;
+        using GameScene game = WithPools(pool);
+        SceneObject configured = game.Scene.CreateObject("Configured");
+        pool.Parent = configured.Node;
+        game.Step(11);
+
+        SceneObject holder = game.Scene.Find("Confetti Holder [10]")!;
+        Assert.Null(holder.Parent);
+        Assert.Equal(Vector3.Zero, holder.Node.Position);
+        Assert.Same(holder.Node, pool.Parent);
+        Assert.Equal(10, holder.Node.ChildCount);
+        Assert.Equal(0, configured.Node.ChildCount);
+    }
+
+    [Fact]
+    public void A_pool_filled_at_creation_ignores_the_automatic_holder()
+    {
+        Pool pool = NewPool("Road", 2);
+        pool.parentType = ParentType.Auto;
+        using GameScene game = WithPools(pool);
+        Assert.Null(game.Scene.Find("Road Holder [2]"));
+        Assert.Equal(2, Pooler(game).SceneObject.Node.ChildCount);
+    }
+
+    [Fact]
+    public void With_a_parent_the_template_placement_becomes_local_to_it()
+    {
+        Pool pool = NewPool("Road", 1, StartingTime.BeforeFirstFrame);
+        pool.templateObject.Node.Position = new Vector3(1f, 2f, 3f);
+        using GameScene game = new GameSceneBuilder { Pools = [] }.Build();
+        SceneObject parent = game.Scene.CreateObject("Parent");
+        parent.Node.Position = new Vector3(10f, 0f, 0f);
+        pool.Parent = parent.Node;
+        Pooler(game).Pools.Add(pool);
+        game.Step(3);
+
+        SceneObject copy = parent.Node.GetChild(0).SceneObject;
+        Assert.Equal(new Vector3(1f, 2f, 3f), copy.Node.LocalPosition);
+        Assert.Equal(new Vector3(11f, 2f, 3f), copy.Node.Position);
+    }
+
+    [Fact]
+    public void The_placement_overloads_set_position_rotation_and_parent_keeping_the_world_placement()
+    {
+        using GameScene game = WithPools(NewPool("P", 5));
+        ObjectPooler pooler = Pooler(game);
+        SceneObject parent = game.Scene.CreateObject("Parent");
+        parent.Node.Position = new Vector3(0f, 10f, 0f);
+        Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var at = new Vector3(1f, 2f, 3f);
+
+        SceneObject a = pooler.Instantiat("P", at, turn, parent.Node)!;
+        Assert.Same(parent, a.Parent);
+        Assert.Equal(at, a.Node.Position);
+        Assert.True(Quaternion.Dot(turn, a.Node.Rotation) > 0.9999f);
+
+        SceneObject b = pooler.Instantiat("P", at, turn)!;
+        Assert.Same(pooler.SceneObject, b.Parent);
+
+        SceneObject c = pooler.Instantiat("P", at, (Node?)null)!;
+        Assert.Null(c.Parent);
+        Assert.Equal(at, c.Node.Position);
+
+        SceneObject d = pooler.Instantiat("P", parent.Node)!;
+        Assert.Same(parent, d.Parent);
+        Assert.Equal(Vector3.Zero, d.Node.Position);
+    }
+
+    [Fact]
+    public void A_tag_used_twice_is_said_once_and_the_pools_after_it_are_still_filled()
+    {
+        using GameScene game = WithPools(
+            NewPool("Twice", 1, templateName: "First"),
+            NewPool("Twice", 1, StartingTime.BeforeFirstFrame, templateName: "Second"),
+            NewPool("Twice", 1, templateName: "Third"),
+            NewPool("After", 2, StartingTime.BeforeFirstFrame));
+        game.Step(5);
+
+        Assert.Equal(2, game.LogLines.Count(l => l.Contains("\"Twice\"")));
+        Assert.Equal("First0", Pooler(game).Instantiat("Twice", Vector3.Zero)?.Name);
+        Assert.Equal("After0", Pooler(game).Instantiat("After", Vector3.Zero)?.Name);
+        Assert.Null(game.Scene.Find("Second0"));
+    }
+
+    [Fact]
+    public void Pools_added_by_components_created_after_the_pooler_are_filled_before_the_first_frames()
+    {
+        using GameScene game = WithPools();
+        game.Scene.CreateObject("Spawner").AddComponent<PoolAppender>(p => p.Template = new SceneObject("Emoji"));
+        game.Step(4);
+        Assert.Equal("Emoji0", Pooler(game).Instantiat("Late", Vector3.Zero)?.Name);
+    }
+
+    [Fact]
+    public void A_copy_destroyed_with_the_object_it_was_put_under_leaves_the_ring()
+    {
+        using GameScene game = WithPools(NewPool("Confetti", 2));
+        SceneObject level = game.Scene.CreateObject("Level");
+        SceneObject lost = Pooler(game).Instantiat("Confetti", level.Node)!;
+        game.Scene.Destroy(level);
+        game.Step();
+
+        SceneObject? next = Pooler(game).Instantiat("Confetti", Vector3.Zero);
+        SceneObject? again = Pooler(game).Instantiat("Confetti", Vector3.Zero);
+        Assert.True(lost.IsDestroyed);
+        Assert.Equal("Confetti1", next?.Name);
+        Assert.Same(next, again);
+    }
+}

@@ -1,0 +1,72 @@
+using IronHaul.Platform;
+
+namespace IronHaul.Game.Tests;
+
+[Collection(GameCollection.Name)]
+public sealed class SceneReferenceCheckTests
+{
+    [Fact]
+    public void A_complete_game_scene_has_nothing_missing()
+    {
+        using GameScene game = new GameSceneBuilder().Build();
+        Assert.Empty(SceneReferenceCheck.FindMissing(game.Game, GameManager.RequiredReferences));
+        Assert.Equal(0, game.Game.CheckSceneReferences());
+    }
+
+    [Fact]
+    public void Missing_and_destroyed_references_are_named_by_object_path_and_field_path()
+    {
+        using GameScene game = new GameSceneBuilder().Build();
+        game.Scene.Destroy(game.Game.UI.Comment2.SceneObject);
+        game.Step();
+        game.Game.UI.MainMenu = null!;
+        game.Game.camControl.MainCam = null;
+
+        Assert.Equal(3, game.Game.CheckSceneReferences());
+        Assert.Equal(
+            [
+                "GameManager: GameManager.UI.MainMenu is not set",
+                "GameManager: GameManager.UI.Comment2 is not set",
+                "GameManager: GameManager.camControl.MainCam is not set",
+            ],
+            game.LogLines.TakeLast(3));
+    }
+
+    [Fact]
+    public void A_missing_record_is_reported_once()
+    {
+        using GameScene game = new GameSceneBuilder().Build();
+        game.Game.UI = null!;
+        List<string> missing = SceneReferenceCheck.FindMissing(game.Game, GameManager.RequiredReferences);
+        Assert.Equal(["GameManager: GameManager.UI is not set"], missing);
+    }
+
+    [Fact]
+    public void Every_element_of_a_list_is_checked()
+    {
+        using GameScene game = new GameSceneBuilder
+        {
+            Pools = [new Pool { tag = "A", templateObject = new SceneObject("A") }, new Pool { tag = "B", templateObject = null! }],
+            Levels = [GameSceneBuilder.LevelTemplate("Level0")],
+        }.Build();
+        game.Game.levelsSystem.Levels = [game.Game.levelsSystem.Levels[0], null!];
+
+        Assert.Equal(["Pooler: ObjectPooler.Pools[1].templateObject is not set"], SceneReferenceCheck.FindMissing(game.Pooler!, ObjectPooler.RequiredReferences));
+        Assert.Equal(["GameManager: GameManager.levelsSystem.Levels[1] is not set"], SceneReferenceCheck.FindMissing(game.Game, GameManager.RequiredReferences));
+    }
+
+    [Fact]
+    public void A_level_without_its_player_is_reported()
+    {
+        using GameScene game = new GameSceneBuilder { Levels = [GameSceneBuilder.LevelTemplate("Level0")] }.Build();
+        game.Game.SetLevel(0);
+        Assert.Equal(["Level0: LevelScript.PS is not set"], SceneReferenceCheck.FindMissing(LevelScript.Ls, LevelScript.RequiredReferences));
+    }
+
+    [Fact]
+    public void A_field_name_that_does_not_exist_is_a_programming_error()
+    {
+        using GameScene game = new GameSceneBuilder().Build();
+        Assert.Throws<ArgumentException>(() => SceneReferenceCheck.FindMissing(game.Game, ["UI.NoSuchScreen"]));
+    }
+}
