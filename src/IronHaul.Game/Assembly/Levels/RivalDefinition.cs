@@ -1,0 +1,11 @@
+namespace IronHaul.Game;
+
+/// <summary>A computer contestant in a lane beside the player (negative lanes to the left).</summary>
+public sealed record RivalDefinition
+{
+    public int Lane { get; init; }
+    public float MaxSpeed { get; init; }
+    public ControlType Meter { get; init; }
+    public float StartEffort { get; init; }
+    public Platform.Color Vest { get; init; }
+}
