@@ -54,16 +54,19 @@ public sealed class Animator : Component
     {
         if (Values.TryGetValue(name, out float v)) return v;
         if (Graph is null) return 0f;
-        foreach (AnimatorParameter p in Graph.Parameters)
-            if (p.Name == name) return p.DefaultValue;
+        IReadOnlyList<AnimatorParameter> declared = Graph.Parameters;
+        for (int i = 0; i < declared.Count; i++)
+            if (declared[i].Name == name) return declared[i].DefaultValue;
         return 0f;
     }
 
     private AnimatorParameter? Find(string name, AnimatorParameterType type)
     {
         if (Graph is null) return null;
-        foreach (AnimatorParameter p in Graph.Parameters)
-            if (p.Name == name && p.Type == type) return p;
+        // By index: game code sets parameters every frame, and an interface enumerator would allocate.
+        IReadOnlyList<AnimatorParameter> declared = Graph.Parameters;
+        for (int i = 0; i < declared.Count; i++)
+            if (declared[i].Name == name && declared[i].Type == type) return declared[i];
         return null;
     }
 
