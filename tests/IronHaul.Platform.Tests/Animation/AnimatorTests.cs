@@ -132,6 +132,9 @@ public class AnimatorTests
         Animator one = harness.Scene.Copy(template).GetComponent<Animator>()!;
         Animator two = harness.Scene.Copy(template).GetComponent<Animator>()!;
         one.SetTrigger("Nod");
+        one.SetFloat("Turn", 1f);
+        Assert.False(two.IsTriggerSet("Nod"));
+        Assert.Equal(0f, two.GetFloat("Turn"));
         harness.Step();
         Assert.NotSame(one.Graph, two.Graph);
         Assert.True(((NodGraph)one.Graph!).IsNodding);
