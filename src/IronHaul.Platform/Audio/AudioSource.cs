@@ -12,6 +12,9 @@ public sealed class AudioSource : Component
     public float Pitch = 1f;
     public bool Loop;
 
+    /// <summary>Play <see cref="Clip"/> whenever the source becomes live (an ambient loop, a crowd).</summary>
+    public bool PlayOnEnable;
+
     private readonly List<Voice> voices = new();
     private Voice? own;
     private AudioMixer? mixer;
@@ -43,6 +46,11 @@ public sealed class AudioSource : Component
     {
         if (clip is null || Mixer is not { } mixer) return;
         voices.Add(mixer.Start(this, clip, volumeScale, oneShot: true));
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnEnable) Play();
     }
 
     protected internal override void OnDisable() => Stop();
