@@ -17,7 +17,7 @@ public sealed class AudioSource : Component
 
     private readonly List<Voice> voices = new();
     private Voice? own;
-    private AudioMixer? mixer;
+    private AudioMixer? sceneMixer;
 
     /// <summary>Playing its clip or any one-shot. Headless, a clip plays for its length divided by the pitch.</summary>
     public bool IsPlaying => voices.Count > 0;
@@ -66,5 +66,5 @@ public sealed class AudioSource : Component
     private AudioMixer? Mixer => IsLive ? SceneMixer : null;
 
     /// <summary>Looked up once: sounds are asked for often.</summary>
-    private AudioMixer? SceneMixer => mixer ??= SceneObject?.Scene?.GetSystem<AudioMixer>();
+    private AudioMixer? SceneMixer => sceneMixer ??= SceneObject?.Scene?.GetSystem<AudioMixer>();
 }
