@@ -12,8 +12,12 @@ public sealed class AudioSource : Component
     public float Pitch = 1f;
     public bool Loop;
 
+    /// <summary>Play <see cref="Clip"/> whenever the source becomes live (an ambient loop, a crowd).</summary>
+    public bool PlayOnEnable;
+
     private readonly List<Voice> voices = new();
     private Voice? own;
+    private AudioMixer? sceneMixer;
 
     /// <summary>Playing its clip or any one-shot. Headless, a clip plays for its length divided by the pitch.</summary>
     public bool IsPlaying => voices.Count > 0;
@@ -33,8 +37,7 @@ public sealed class AudioSource : Component
     /// <summary>Stops the clip and every one-shot of this source.</summary>
     public void Stop()
     {
-        if (voices.Count == 0 || SceneObject?.Scene is not { } scene) return;
-        AudioMixer mixer = scene.GetSystem<AudioMixer>();
+        if (voices.Count == 0 || SceneMixer is not { } mixer) return;
         for (int i = voices.Count - 1; i >= 0; i--) mixer.Stop(voices[i]);
     }
 
@@ -43,6 +46,11 @@ public sealed class AudioSource : Component
     {
         if (clip is null || Mixer is not { } mixer) return;
         voices.Add(mixer.Start(this, clip, volumeScale, oneShot: true));
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnEnable) Play();
     }
 
     protected internal override void OnDisable() => Stop();
@@ -54,5 +62,9 @@ public sealed class AudioSource : Component
         if (own == voice) own = null;
     }
 
-    private AudioMixer? Mixer => IsLive ? SceneObject.Scene?.GetSystem<AudioMixer>() : null;
+    /// <summary>The mixer, for a live source only: a hidden or disabled source plays nothing.</summary>
+    private AudioMixer? Mixer => IsLive ? SceneMixer : null;
+
+    /// <summary>Looked up once: sounds are asked for often.</summary>
+    private AudioMixer? SceneMixer => sceneMixer ??= SceneObject?.Scene?.GetSystem<AudioMixer>();
 }

@@ -35,6 +35,7 @@ public sealed class Tween : Component, IWaitCondition
     private int direction = 1;
     private bool hasRest;
     private Vector3 restScale = Vector3.One;
+    private TweenSystem? runner;
 
     public bool IsPlaying { get; internal set; }
 
@@ -69,7 +70,7 @@ public sealed class Tween : Component, IWaitCondition
     public void Pause()
     {
         IsPlaying = false;
-        SceneObject?.Scene?.GetSystem<TweenSystem>().Remove(this);
+        Runner?.Remove(this);
     }
 
     /// <summary>Jumps to the end state and stops.</summary>
@@ -87,10 +88,10 @@ public sealed class Tween : Component, IWaitCondition
     protected internal override void OnEnable()
     {
         if (PlayOnEnable) Restart();
-        else if (IsPlaying) SceneObject.Scene?.GetSystem<TweenSystem>().Add(this);
+        else if (IsPlaying) Runner?.Add(this);
     }
 
-    protected internal override void OnDisable() => SceneObject.Scene?.GetSystem<TweenSystem>().Remove(this);
+    protected internal override void OnDisable() => Runner?.Remove(this);
 
     protected internal override void OnCopied(Component source, CopyContext context)
     {
@@ -126,8 +127,11 @@ public sealed class Tween : Component, IWaitCondition
     private void Begin()
     {
         IsPlaying = true;
-        if (IsLive) SceneObject.Scene?.GetSystem<TweenSystem>().Add(this);
+        if (IsLive) Runner?.Add(this);
     }
+
+    /// <summary>The scene's tween system, looked up once: tweens restart often.</summary>
+    private TweenSystem? Runner => runner ??= SceneObject?.Scene?.GetSystem<TweenSystem>();
 
     private void CaptureRest()
     {

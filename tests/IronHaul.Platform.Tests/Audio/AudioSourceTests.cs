@@ -156,6 +156,18 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void PlayOnEnableStartsTheClipEachTimeTheSourceIsShown()
+    {
+        using var harness = new SceneHarness();
+        AudioSource crowd = Source(harness, s => { s.Clip = Quarter; s.Loop = true; s.PlayOnEnable = true; });
+        Assert.True(crowd.IsPlaying);
+        crowd.SceneObject.SetActive(false);
+        Assert.False(crowd.IsPlaying);
+        crowd.SceneObject.SetActive(true);
+        Assert.Single(crowd.Voices);
+    }
+
+    [Fact]
     public void PlayWithoutAClipDoesNothing()
     {
         using var harness = new SceneHarness();

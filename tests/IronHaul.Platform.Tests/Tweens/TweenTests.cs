@@ -219,6 +219,20 @@ public class TweenTests
         Assert.True(tween.IsPlaying);
     }
 
+    [Fact]
+    public void ACopyMadeMidPunchSettlesAtTheOriginalsRestScale()
+    {
+        using var harness = new SceneHarness();
+        Tween punch = Make(harness, t => t.Duration = 0.3f);
+        punch.Restart();
+        harness.Step(4);
+        Tween copy = harness.Scene.Copy(punch.SceneObject).GetComponent<Tween>()!;
+        Assert.NotEqual(Vector3.One, copy.Node.LocalScale);
+        copy.Restart();
+        harness.StepSeconds(0.35f);
+        Assert.Equal(Vector3.One, copy.Node.LocalScale);
+    }
+
     private sealed class Recorder : Component
     {
         public long FinishedAtFrame;
