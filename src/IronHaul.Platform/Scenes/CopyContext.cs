@@ -43,6 +43,7 @@ public sealed class CopyContext
         if (value is Array array) return CopyArray(array);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return CopyList((IList)value, type);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>)) return CopyDictionary((IDictionary)value, type);
+        if (type.IsGenericType && IsFillableCollection(type.GetGenericTypeDefinition())) return CopyFillable(value, type);
         if (type.Namespace is { } ns && (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal))) return value;
         return CopyPlainObject(value, type);
     }
@@ -84,6 +85,26 @@ public sealed class CopyContext
         var copy = (IDictionary)Activator.CreateInstance(type)!;
         map[dictionary] = copy;
         foreach (DictionaryEntry entry in dictionary) copy[Copy(entry.Key)!] = Copy(entry.Value);
+        return copy;
+    }
+
+    private static bool IsFillableCollection(Type definition)
+        => definition == typeof(HashSet<>) || definition == typeof(Queue<>) || definition == typeof(Stack<>);
+
+    /// <summary>Sets, queues and stacks: a fresh collection (same comparer for a set) holding copies of the items in order.</summary>
+    private object CopyFillable(object collection, Type type)
+    {
+        Type definition = type.GetGenericTypeDefinition();
+        object copy = definition == typeof(HashSet<>)
+            ? Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(collection))!
+            : Activator.CreateInstance(type)!;
+        map[collection] = copy;
+        var items = new List<object?>();
+        foreach (object? item in (IEnumerable)collection) items.Add(Copy(item));
+        if (definition == typeof(Stack<>)) items.Reverse(); // a stack enumerates from the top
+        string add = definition == typeof(HashSet<>) ? "Add" : definition == typeof(Queue<>) ? "Enqueue" : "Push";
+        MethodInfo method = type.GetMethod(add)!;
+        foreach (object? item in items) method.Invoke(copy, new[] { item });
         return copy;
     }
 

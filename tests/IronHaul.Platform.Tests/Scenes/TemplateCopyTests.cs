@@ -104,6 +104,34 @@ public class TemplateCopyTests
         Assert.Empty(rec.Journal);
     }
 
+    [Fact]
+    public void SetsQueuesAndStacksAreCopiedNotShared()
+    {
+        using var h = new SceneHarness();
+        var template = new SceneObject("T");
+        var source = template.AddComponent<Collections>(c =>
+        {
+            c.Set = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { "Jump" };
+            c.Queue.Enqueue(1);
+            c.Queue.Enqueue(2);
+            c.Stack.Push("bottom");
+            c.Stack.Push("top");
+        });
+        var copy = h.Scene.Copy(template).GetComponent<Collections>()!;
+        copy.Set.Add("Fall");
+        Assert.DoesNotContain("Fall", source.Set);
+        Assert.Contains("JUMP", copy.Set); // the comparer came along
+        Assert.Equal(new[] { 1, 2 }, copy.Queue);
+        Assert.Equal(new[] { "top", "bottom" }, copy.Stack);
+    }
+
+    public sealed class Collections : Component
+    {
+        public HashSet<string> Set = new();
+        public Queue<int> Queue = new();
+        public Stack<string> Stack = new();
+    }
+
     public sealed class Settings
     {
         public float Speed;
