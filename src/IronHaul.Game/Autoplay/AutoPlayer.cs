@@ -1,0 +1,145 @@
+using System.Numerics;
+using IronHaul.Platform;
+
+namespace IronHaul.Game;
+
+/// <summary>
+/// A player bot for demos and soak runs. Before each frame it looks at what the screen shows — which screen
+/// is up, the arrow's angle, the bar's fill — and writes the pointer for that frame the way a good player
+/// would press it: taps on a centred arrow, keeps the bar in its green window, presses NEXT and TRY AGAIN.
+/// It reads only displayed state, never the contest's hidden values.
+/// </summary>
+public sealed class AutoPlayer
+{
+    /// <summary>An arrow this close to the centre (as a fraction of its swing) is tapped.</summary>
+    public const float ArrowTapWindow = 0.12f;
+
+    /// <summary>The bar is tapped when its fill has drained to this; a tap of 0.2 then lands in the perfect window.</summary>
+    public const float BarTapFill = 0.52f;
+
+    /// <summary>A held bar is released at this fill (inside the perfect window) and held again below the lower value.</summary>
+    public const float HoldReleaseFill = 0.72f;
+    public const float HoldAgainFill = 0.62f;
+
+    /// <summary>No human taps faster than this.</summary>
+    public const float MinTapInterval = 0.12f;
+
+    /// <summary>How long the bot waits on a result screen before it presses on, so that the screen is seen.</summary>
+    public const float ScreenPause = 1.2f;
+
+    private Vector2? pendingRelease;
+    private double lastTapTime = double.NegativeInfinity;
+    private double screenSeenSince = double.NaN;
+    private bool holding;
+
+    /// <summary>The swing of the arrow to either side, in degrees, as the contest draws it.</summary>
+    public static float ArrowSwingDegrees => 46f;
+
+    /// <summary>Writes this frame's pointer into the scene's pending input.</summary>
+    public void BeforeFrame(Scene scene)
+    {
+        InputState input = scene.Input;
+        Vector2 centre = scene.Screen.Size / 2f;
+        if (pendingRelease is { } releaseAt)
+        {
+            // A tap is a press in one frame and its release in the next.
+            input.SetPointer(releaseAt, wentDown: false, held: false, wentUp: true);
+            pendingRelease = null;
+            return;
+        }
+        GameManager? game = GameManager.inst;
+        if (game is null || game.SceneObject?.Scene != scene) return;
+        double now = scene.Time.UnscaledTime;
+
+        if (TryPressResultScreen(game, input, now)) return;
+        if (Shown(game.UI.PauseMenu)) return; // paused by the window losing focus: wait like a player would
+        if (Shown(game.UI.MainMenu))
+        {
+            // The first tap anywhere starts the attempt.
+            if (now - lastTapTime >= ScreenPause) TapAt(input, centre, now);
+            return;
+        }
+        PlayerScript? player = LevelScript.Ls?.PS;
+        if (player is null || player.Die || player.IsWin || player.SceneObject?.Scene != scene) return;
+        switch (player.controlType)
+        {
+            case ControlType.Arc_Timer: PlayArrow(player, input, centre, now); break;
+            case ControlType.TapTap: PlayBar(player, input, centre, now); break;
+            case ControlType.Hold_Release: PlayHold(player, input, centre); break;
+        }
+    }
+
+    /// <summary>The arrow's displayed position, -1 to 1, read from its drawn angle.</summary>
+    public static float ReadArrow(PlayerScript player)
+    {
+        float y = Angles.ToEuler(player.Arrow.LocalRotation).Y;
+        if (y > 180f) y -= 360f;
+        return y / ArrowSwingDegrees;
+    }
+
+    private void PlayArrow(PlayerScript player, InputState input, Vector2 centre, double now)
+    {
+        if (MathF.Abs(ReadArrow(player)) < ArrowTapWindow && now - lastTapTime > 0.3) TapAt(input, centre, now);
+    }
+
+    private void PlayBar(PlayerScript player, InputState input, Vector2 centre, double now)
+    {
+        if (player.VertivaleBar.FillAmount <= BarTapFill && now - lastTapTime >= MinTapInterval) TapAt(input, centre, now);
+    }
+
+    private void PlayHold(PlayerScript player, InputState input, Vector2 centre)
+    {
+        float fill = player.VertivaleBar.FillAmount;
+        if (holding && fill >= HoldReleaseFill)
+        {
+            holding = false;
+            input.SetPointer(centre, wentDown: false, held: false, wentUp: true);
+        }
+        else if (!holding && fill < HoldAgainFill)
+        {
+            holding = true;
+            input.SetPointer(centre, wentDown: true, held: true, wentUp: false);
+        }
+        else if (holding)
+        {
+            input.SetPointer(centre, wentDown: false, held: true, wentUp: false);
+        }
+    }
+
+    /// <summary>On the win or lose screen: wait a moment, then press its one big button.</summary>
+    private bool TryPressResultScreen(GameManager game, InputState input, double now)
+    {
+        SceneObject? screen = Shown(game.UI.WinMenu) ? game.UI.WinMenu : Shown(game.UI.LoseMenu) ? game.UI.LoseMenu : null;
+        if (screen is null)
+        {
+            screenSeenSince = double.NaN;
+            return false;
+        }
+        if (double.IsNaN(screenSeenSince)) screenSeenSince = now;
+        if (now - screenSeenSince < ScreenPause) return true;
+        UiButton? button = FirstPressable(screen);
+        if (button?.GetComponent<UiRect>() is { } rect)
+        {
+            TapAt(input, rect.ScreenRect.Center, now);
+            screenSeenSince = double.NaN;
+            holding = false;
+        }
+        return true;
+    }
+
+    private static UiButton? FirstPressable(SceneObject screen)
+    {
+        foreach (UiButton button in screen.GetComponentsInChildren<UiButton>())
+            if (button.AcceptsPresses) return button;
+        return null;
+    }
+
+    private void TapAt(InputState input, Vector2 at, double now)
+    {
+        input.SetPointer(at, wentDown: true, held: true, wentUp: false);
+        pendingRelease = at;
+        lastTapTime = now;
+    }
+
+    private static bool Shown(SceneObject? screen) => screen is not null && !screen.IsDestroyed && screen.ActiveInHierarchy;
+}
