@@ -13,6 +13,7 @@ namespace IronHaul.Platform;
 internal sealed class BodyBinding
 {
     private const float MinimumMass = 1e-6f;
+    private const float AngularDamping = 0.005f;
 
     private bool appliedKinematic;
     private bool appliedGravity = true;
@@ -31,6 +32,7 @@ internal sealed class BodyBinding
         Rigidbody = rigidbody;
         Body = world.CreateRigidBody();
         Body.Tag = this;
+        Body.Damping = (0f, AngularDamping); // no drag on the way: a thrown rock keeps its speed
         nodePosition = root.Node.Position;
         nodeRotation = root.Node.Rotation;
         Body.Position = nodePosition;
