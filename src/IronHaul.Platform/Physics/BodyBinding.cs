@@ -21,8 +21,12 @@ internal sealed class BodyBinding
     private float appliedMass = float.NaN;
     private bool massDirty = true;
     private bool kinematicMoving;
+    // The node pose the body last agreed with (for a kinematic body: the target it reached), and the body
+    // pose of that moment; a change of the one is code moving the node, of the other the simulation moving it.
     private Vector3 nodePosition;
     private Quaternion nodeRotation;
+    private JVector bodyPosition;
+    private JQuaternion bodyOrientation;
     private Vector3 stepImpulse;
     private Vector3 stepAngularVelocityChange;
 
@@ -37,6 +41,7 @@ internal sealed class BodyBinding
         nodeRotation = root.Node.Rotation;
         Body.Position = nodePosition;
         Body.Orientation = nodeRotation;
+        RememberBodyPose();
         if (rigidbody is null) Body.MotionType = MotionType.Static;
         else ApplySettings();
     }
@@ -119,6 +124,7 @@ internal sealed class BodyBinding
         JumpTo(position, rotation);
         nodePosition = position;
         nodeRotation = rotation;
+        RememberBodyPose();
         if (IsDynamic) Body.SetActivationState(true);
     }
 
@@ -130,12 +136,10 @@ internal sealed class BodyBinding
             JumpTo(nodePosition, nodeRotation);
             return;
         }
-        if (!IsDynamic) return;
-        Vector3 position = Body.Position;
-        Quaternion rotation = Body.Orientation;
+        if (!IsDynamic || (Body.Position == bodyPosition && Body.Orientation == bodyOrientation)) return;
+        RememberBodyPose();
         Node node = Root.Node;
-        if (position == nodePosition && rotation == nodeRotation) return;
-        node.SetPositionAndRotation(position, rotation);
+        node.SetPositionAndRotation(bodyPosition, bodyOrientation);
         // Read back: the node normalises and composes, and the next comparison is with what it holds.
         nodePosition = node.Position;
         nodeRotation = node.Rotation;
@@ -248,6 +252,12 @@ internal sealed class BodyBinding
         nodePosition = target;
         nodeRotation = targetRotation;
         kinematicMoving = true;
+    }
+
+    private void RememberBodyPose()
+    {
+        bodyPosition = Body.Position;
+        bodyOrientation = Body.Orientation;
     }
 
     private void JumpTo(Vector3 position, Quaternion rotation)
