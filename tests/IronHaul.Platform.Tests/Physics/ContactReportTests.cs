@@ -89,6 +89,29 @@ public class ContactReportTests
     }
 
     [Fact]
+    public void ATriggerPartOfAFallingBodyFeelsTheGroundBeforeTheBodyLands()
+    {
+        using SceneHarness harness = PhysicsFixture.WithGround(out SceneObject ground);
+        var onGround = ground.AddComponent<ReportRecorder>();
+        SceneObject crate = PhysicsFixture.Box(harness.Scene, "Crate", new Vector3(0, 4, 0), Vector3.One);
+        crate.AddComponent<Rigidbody>();
+        SceneObject sensor = PhysicsFixture.Box(harness.Scene, "Sensor", Vector3.Zero, new Vector3(0.5f, 1f, 0.5f), trigger: true);
+        sensor.Node.SetParent(crate.Node, keepWorld: false);
+        sensor.Node.LocalPosition = new Vector3(0, -1f, 0);
+        var onSensor = sensor.AddComponent<ReportRecorder>();
+        var onCrate = crate.AddComponent<ReportRecorder>();
+
+        harness.StepSeconds(2f);
+
+        Assert.Equal(new[] { "trigger-begin:Crate", "trigger-stay:Crate" }, onGround.Kinds("trigger-begin").Concat(onGround.Kinds("trigger-stay")).Distinct());
+        Assert.Empty(onGround.Kinds("trigger-end"));
+        Assert.Equal("trigger-begin:Ground", onSensor.Lines[0]);
+        Assert.Equal("trigger-begin:Ground", onCrate.Lines[0]); // before its own collider lands
+        Assert.Contains("begin:Ground", onCrate.Lines);
+        Assert.InRange(crate.Node.Position.Y, 0.45f, 0.55f); // the trigger part holds nothing up
+    }
+
+    [Fact]
     public void ABodyAsleepInsideATriggerStaysInside()
     {
         using SceneHarness harness = PhysicsFixture.WithGround(out _);
