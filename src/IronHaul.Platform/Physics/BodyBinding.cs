@@ -30,8 +30,11 @@ internal sealed class BodyBinding
     private Vector3 stepImpulse;
     private Vector3 stepAngularVelocityChange;
 
-    public BodyBinding(World world, SceneObject root, Rigidbody? rigidbody)
+    private readonly PhysicsWorld owner;
+
+    public BodyBinding(PhysicsWorld owner, World world, SceneObject root, Rigidbody? rigidbody)
     {
+        this.owner = owner;
         Root = root;
         Rigidbody = rigidbody;
         Body = world.CreateRigidBody();
@@ -69,6 +72,16 @@ internal sealed class BodyBinding
         massDirty = true;
     }
 
+    /// <summary>
+    /// Before a force or a velocity write between steps: colliders that joined since the last step take
+    /// their place first, so that the mass and inertia the change meets are the body's real ones.
+    /// </summary>
+    private void PrepareForChange()
+    {
+        owner.SettleStructure();
+        ApplySettings();
+    }
+
     /// <summary>Brings the body in line with the rigid body's public fields (they may change at any time).</summary>
     public void ApplySettings()
     {
@@ -78,7 +91,8 @@ internal sealed class BodyBinding
         {
             appliedKinematic = rb.IsKinematic;
             Body.MotionType = appliedKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-            kinematicMoving = false;
+            // A body made kinematic keeps its velocity in Jitter: have the next step stop it unless its node moves.
+            kinematicMoving = appliedKinematic;
         }
         // Freeze flags are for simulated bodies: a kinematic body follows its node on every axis.
         RigidbodyConstraints constraints = appliedKinematic ? RigidbodyConstraints.None : rb.Constraints;
@@ -150,7 +164,7 @@ internal sealed class BodyBinding
         get => Body.Velocity;
         set
         {
-            ApplySettings();
+            PrepareForChange();
             if (!IsDynamic) return;
             Body.Velocity = value;
             Body.SetActivationState(true);
@@ -162,7 +176,7 @@ internal sealed class BodyBinding
         get => Body.AngularVelocity;
         set
         {
-            ApplySettings();
+            PrepareForChange();
             if (!IsDynamic) return;
             Body.AngularVelocity = value;
             Body.SetActivationState(true);
@@ -171,7 +185,7 @@ internal sealed class BodyBinding
 
     public void AddForce(Vector3 force, ForceMode mode)
     {
-        ApplySettings();
+        PrepareForChange();
         if (!IsDynamic) return;
         switch (mode)
         {
@@ -193,7 +207,7 @@ internal sealed class BodyBinding
 
     public void AddTorque(Vector3 torque, ForceMode mode)
     {
-        ApplySettings();
+        PrepareForChange();
         if (!IsDynamic) return;
         switch (mode)
         {
@@ -266,11 +280,15 @@ internal sealed class BodyBinding
         if (Body.Orientation != (JQuaternion)rotation) Body.Orientation = rotation;
     }
 
-    private Vector3 InverseInertiaTimes(Vector3 torque)
+    /// <summary>The angular velocity change of an angular impulse: R I⁻¹ Rᵀ L, with the body-space inertia.</summary>
+    private Vector3 InverseInertiaTimes(Vector3 angularImpulse)
     {
-        JVector t = torque;
-        JSymmetricMatrix inverseInertia = Body.Data.InverseInertiaWorld;
-        return JVector.Transform(t, inverseInertia);
+        // Jitter's world-space inverse inertia is refreshed only inside a step, so build it from the body's.
+        Quaternion orientation = Body.Orientation;
+        JVector local = Vector3.Transform(angularImpulse, Quaternion.Inverse(orientation));
+        JSymmetricMatrix inverseInertia = Body.InverseInertia;
+        Vector3 turned = JVector.Transform(local, inverseInertia);
+        return Vector3.Transform(turned, orientation);
     }
 
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float seconds)

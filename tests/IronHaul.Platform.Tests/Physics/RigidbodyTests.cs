@@ -82,6 +82,20 @@ public class RigidbodyTests
         Assert.Equal(expectedSpeed, body.Velocity.Z, 4);
     }
 
+    // A sphere of 1 kg and radius 0.5 has the moment of inertia 2/5 m r² = 0.1 kg m².
+    [Theory]
+    [InlineData(ForceMode.Impulse, 0.1f, 1f)]
+    [InlineData(ForceMode.VelocityChange, 1f, 1f)]
+    public void AnImmediateTorqueChangesTheSpinAtOnce(ForceMode mode, float amount, float expectedSpin)
+    {
+        using var harness = new SceneHarness();
+        Rigidbody body = PhysicsFixture.Sphere(harness.Scene, "Ball", new Vector3(0, 10, 0)).Body();
+        body.UseGravity = false;
+        harness.Step();
+        body.AddTorque(new Vector3(0, amount, 0), mode);
+        Assert.Equal(new Vector3(0, expectedSpin, 0), body.AngularVelocity, new VectorTolerance(1e-3f));
+    }
+
     [Theory]
     [InlineData(ForceMode.Force, 2f, 100f, 1f)]       // 100 N on 2 kg for 0.02 s
     [InlineData(ForceMode.Acceleration, 2f, 50f, 1f)] // 50 m/s² for 0.02 s, whatever the mass
