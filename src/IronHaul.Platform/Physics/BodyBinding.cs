@@ -13,6 +13,7 @@ namespace IronHaul.Platform;
 internal sealed class BodyBinding
 {
     private const float MinimumMass = 1e-6f;
+    private const float AngularDamping = 0.005f;
 
     private bool appliedKinematic;
     private bool appliedGravity = true;
@@ -20,21 +21,30 @@ internal sealed class BodyBinding
     private float appliedMass = float.NaN;
     private bool massDirty = true;
     private bool kinematicMoving;
+    // The node pose the body last agreed with (for a kinematic body: the target it reached), and the body
+    // pose of that moment; a change of the one is code moving the node, of the other the simulation moving it.
     private Vector3 nodePosition;
     private Quaternion nodeRotation;
+    private JVector bodyPosition;
+    private JQuaternion bodyOrientation;
     private Vector3 stepImpulse;
     private Vector3 stepAngularVelocityChange;
 
-    public BodyBinding(World world, SceneObject root, Rigidbody? rigidbody)
+    private readonly PhysicsWorld owner;
+
+    public BodyBinding(PhysicsWorld owner, World world, SceneObject root, Rigidbody? rigidbody)
     {
+        this.owner = owner;
         Root = root;
         Rigidbody = rigidbody;
         Body = world.CreateRigidBody();
         Body.Tag = this;
+        Body.Damping = (0f, AngularDamping); // no drag on the way: a thrown rock keeps its speed
         nodePosition = root.Node.Position;
         nodeRotation = root.Node.Rotation;
         Body.Position = nodePosition;
         Body.Orientation = nodeRotation;
+        RememberBodyPose();
         if (rigidbody is null) Body.MotionType = MotionType.Static;
         else ApplySettings();
     }
@@ -62,6 +72,16 @@ internal sealed class BodyBinding
         massDirty = true;
     }
 
+    /// <summary>
+    /// Before a force or a velocity write between steps: colliders that joined since the last step take
+    /// their place first, so that the mass and inertia the change meets are the body's real ones.
+    /// </summary>
+    private void PrepareForChange()
+    {
+        owner.SettleStructure();
+        ApplySettings();
+    }
+
     /// <summary>Brings the body in line with the rigid body's public fields (they may change at any time).</summary>
     public void ApplySettings()
     {
@@ -71,7 +91,8 @@ internal sealed class BodyBinding
         {
             appliedKinematic = rb.IsKinematic;
             Body.MotionType = appliedKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-            kinematicMoving = false;
+            // A body made kinematic keeps its velocity in Jitter: have the next step stop it unless its node moves.
+            kinematicMoving = appliedKinematic;
         }
         // Freeze flags are for simulated bodies: a kinematic body follows its node on every axis.
         RigidbodyConstraints constraints = appliedKinematic ? RigidbodyConstraints.None : rb.Constraints;
@@ -117,6 +138,7 @@ internal sealed class BodyBinding
         JumpTo(position, rotation);
         nodePosition = position;
         nodeRotation = rotation;
+        RememberBodyPose();
         if (IsDynamic) Body.SetActivationState(true);
     }
 
@@ -128,12 +150,10 @@ internal sealed class BodyBinding
             JumpTo(nodePosition, nodeRotation);
             return;
         }
-        if (!IsDynamic) return;
-        Vector3 position = Body.Position;
-        Quaternion rotation = Body.Orientation;
+        if (!IsDynamic || (Body.Position == bodyPosition && Body.Orientation == bodyOrientation)) return;
+        RememberBodyPose();
         Node node = Root.Node;
-        if (position == nodePosition && rotation == nodeRotation) return;
-        node.SetPositionAndRotation(position, rotation);
+        node.SetPositionAndRotation(bodyPosition, bodyOrientation);
         // Read back: the node normalises and composes, and the next comparison is with what it holds.
         nodePosition = node.Position;
         nodeRotation = node.Rotation;
@@ -144,7 +164,7 @@ internal sealed class BodyBinding
         get => Body.Velocity;
         set
         {
-            ApplySettings();
+            PrepareForChange();
             if (!IsDynamic) return;
             Body.Velocity = value;
             Body.SetActivationState(true);
@@ -156,7 +176,7 @@ internal sealed class BodyBinding
         get => Body.AngularVelocity;
         set
         {
-            ApplySettings();
+            PrepareForChange();
             if (!IsDynamic) return;
             Body.AngularVelocity = value;
             Body.SetActivationState(true);
@@ -165,7 +185,7 @@ internal sealed class BodyBinding
 
     public void AddForce(Vector3 force, ForceMode mode)
     {
-        ApplySettings();
+        PrepareForChange();
         if (!IsDynamic) return;
         switch (mode)
         {
@@ -187,7 +207,7 @@ internal sealed class BodyBinding
 
     public void AddTorque(Vector3 torque, ForceMode mode)
     {
-        ApplySettings();
+        PrepareForChange();
         if (!IsDynamic) return;
         switch (mode)
         {
@@ -248,17 +268,27 @@ internal sealed class BodyBinding
         kinematicMoving = true;
     }
 
+    private void RememberBodyPose()
+    {
+        bodyPosition = Body.Position;
+        bodyOrientation = Body.Orientation;
+    }
+
     private void JumpTo(Vector3 position, Quaternion rotation)
     {
         if (Body.Position != (JVector)position) Body.Position = position;
         if (Body.Orientation != (JQuaternion)rotation) Body.Orientation = rotation;
     }
 
-    private Vector3 InverseInertiaTimes(Vector3 torque)
+    /// <summary>The angular velocity change of an angular impulse: R I⁻¹ Rᵀ L, with the body-space inertia.</summary>
+    private Vector3 InverseInertiaTimes(Vector3 angularImpulse)
     {
-        JVector t = torque;
-        JSymmetricMatrix inverseInertia = Body.Data.InverseInertiaWorld;
-        return JVector.Transform(t, inverseInertia);
+        // Jitter's world-space inverse inertia is refreshed only inside a step, so build it from the body's.
+        Quaternion orientation = Body.Orientation;
+        JVector local = Vector3.Transform(angularImpulse, Quaternion.Inverse(orientation));
+        JSymmetricMatrix inverseInertia = Body.InverseInertia;
+        Vector3 turned = JVector.Transform(local, inverseInertia);
+        return Vector3.Transform(turned, orientation);
     }
 
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float seconds)

@@ -33,7 +33,10 @@ public abstract class Collider : Component
     /// <summary>The Jitter shape for the given sizes and world scale, no extent below <paramref name="minimum"/>.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 dimensions, Vector3 scale, float minimum);
 
-    protected internal override void OnEnable() => SceneObject.Scene?.GetSystem<PhysicsWorld>().AddCollider(this);
+    protected internal override void OnEnable()
+    {
+        if (SceneObject.Scene is { IsShutDown: false } scene) scene.GetSystem<PhysicsWorld>().AddCollider(this);
+    }
 
     protected internal override void OnDisable()
     {

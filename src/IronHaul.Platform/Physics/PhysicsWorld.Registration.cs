@@ -9,7 +9,7 @@ public sealed partial class PhysicsWorld
     internal void AddRigidbody(Rigidbody rigidbody)
     {
         if (disposed || rigidbody.Binding is not null) return;
-        var body = new BodyBinding(world, rigidbody.SceneObject, rigidbody);
+        var body = new BodyBinding(this, world, rigidbody.SceneObject, rigidbody);
         rigidbody.Binding = body;
         bodies.Add(body);
         structureDirty = true; // colliders below it change bodies at the next step or query
@@ -65,6 +65,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Settles what registration left open (new colliders, bodies that left), without a step.</summary>
+    internal void SettleStructure() => UpdateStructure(checkShapes: false);
+
     private BodyBinding FindOwner(Collider collider)
     {
         for (SceneObject? o = collider.SceneObject; o is not null; o = o.Parent)
@@ -75,7 +78,7 @@ public sealed partial class PhysicsWorld
     private BodyBinding StaticBodyOf(SceneObject obj)
     {
         if (staticBodies.TryGetValue(obj, out BodyBinding? body)) return body;
-        body = new BodyBinding(world, obj, rigidbody: null);
+        body = new BodyBinding(this, world, obj, rigidbody: null);
         staticBodies.Add(obj, body);
         bodies.Add(body);
         return body;

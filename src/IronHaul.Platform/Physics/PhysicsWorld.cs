@@ -8,6 +8,18 @@ namespace IronHaul.Platform;
 /// Each physics step of the scene: colliders and rigid bodies that changed are brought in, the bodies take
 /// what code did to their nodes (kinematic bodies follow, moved bodies jump), the world steps, simulated
 /// bodies write their poses to their nodes, and contact and trigger reports go out: begin, stay, end.
+/// <para>
+/// A body or collider is in the world while its component is live. When it stops being live (disabled,
+/// object deactivated or destroyed) it leaves the world at once: rays stop meeting it, and at the next step
+/// its contacts and overlaps end, reported to the other side only (its own components are no longer live
+/// and hear nothing). Coming back live, it begins again where its node is.
+/// </para>
+/// <para>
+/// Reports go to the live components of the object of each side's rigid body (or of its collider, for
+/// static geometry) and, for a part below a rigid body, also of the part's own object. Contacts are per
+/// pair of colliders. Kinematic and static bodies never collide with each other (as in most engines), but
+/// triggers report any overlap in which at least one side has a rigid body.
+/// </para>
 /// </summary>
 public sealed partial class PhysicsWorld : SceneSystem
 {

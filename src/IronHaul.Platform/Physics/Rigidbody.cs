@@ -54,8 +54,8 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnEnable()
     {
-        if (SceneObject.Scene?.GetSystem<PhysicsWorld>() is not { } world) return;
-        world.AddRigidbody(this);
+        if (SceneObject.Scene is not { IsShutDown: false } scene) return;
+        scene.GetSystem<PhysicsWorld>().AddRigidbody(this);
         if (Binding is null) return;
         if (velocity != Vector3.Zero) Binding.Velocity = velocity;
         if (angularVelocity != Vector3.Zero) Binding.AngularVelocity = angularVelocity;
