@@ -45,6 +45,9 @@ public sealed class ObjectPooler : Component
 
     protected override void OnStart() => StartSequence(FillBeforeFirstFrame());
 
+    /// <summary>Logs every pool without a template; returns how many.</summary>
+    public int CheckSceneReferences() => SceneReferenceCheck.Report(this, RequiredReferences);
+
     public SceneObject? Instantiat(string tag, Vector3 Position, Quaternion Rotation, Node? Parent)
     {
         SceneObject? taken = Take(tag);
