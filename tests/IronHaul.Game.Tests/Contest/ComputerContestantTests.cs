@@ -76,5 +76,7 @@ public class ComputerContestantTests
         Assert.False(rival.FirstAction);
         Assert.Equal(0f, rival.MoveHolder.Position.Z);
         Assert.True(rival.MyTime > 3f);
+        Assert.NotEqual(0f, rival.ArrowValue);
+        Assert.Equal(Quaternion.Identity, rival.Arrow.LocalRotation);
     }
 }

@@ -211,8 +211,12 @@ public class MeterTests
 
         // The freeze ends after the frames of the 18th frame from the tap have run.
         contest.Step(16);
+        contest.Manager.Comment("before", 2);
+        contest.Manager.Comment("before", 3);
         contest.Harness.Tap();
         contest.Step();
+        Assert.Equal("before", contest.CommentLine(2));
+        Assert.Equal("before", contest.CommentLine(3));
         Assert.Equal(target, player.ActionValueAdjusterGoTo);
         Assert.Equal(clock, player.MyTime);
         Assert.Single(contest.Popups);
