@@ -166,6 +166,9 @@ public class FailureSceneTests
         Node body = player.PlayerTransform;
         Vector3 landing = body.Position + new Vector3(0f, 0f, 10f);
         Animator ropeAnimator = player.Staticrope.GetComponent<Animator>()!;
+        // The anchors are the level copy's own, not the template's.
+        Assert.NotNull(player.IK.Spine.Target!.SceneObject.Scene);
+        Assert.NotNull(player.IK.Spine.Pelvis!.SceneObject.Scene);
 
         contest.StepUntil(() => player.ModelAnimator.GetBool("Fly"), 120);
         Assert.Equal(player.IK.Spine.Target!.Position, player.Staticrope.Node.Position);
