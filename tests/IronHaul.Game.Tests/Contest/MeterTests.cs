@@ -247,6 +247,22 @@ public class MeterTests
         Assert.False(player.FreezArrow);
     }
 
+    [Fact]
+    public void TapsReuseThePooledPopupsAndCreateNoObjects()
+    {
+        using var contest = ContestScene.Start(400f, true, new ContestantBuilder { ArrowSpeed = 0f });
+        int objects = contest.Game.Scene.Objects.Count;
+
+        for (int i = 0; i < ContestScene.PopupPoolSize + 5; i++)
+        {
+            contest.Tap();
+            contest.StepSeconds(0.3f);
+        }
+
+        Assert.Equal(objects, contest.Game.Scene.Objects.Count);
+        Assert.Equal(ContestScene.PopupPoolSize, contest.Popups.Count);
+    }
+
     [Theory]
     [InlineData(ControlType.Arc_Timer)]
     [InlineData(ControlType.TapTap)]

@@ -51,6 +51,9 @@ public class ScriptedRunTests
         Assert.True(player.MoveHolder.Position.Z >= LevelDistance);
         Assert.True(contest.Manager.isWin);
         Assert.Single(contest.Confetti);
+        Dictionary<string, object?> snapshot = contest.Game.Scene.CollectState();
+        Assert.Equal(true, snapshot["player.IsWin"]);
+        Assert.Equal(false, snapshot["player.Die"]);
         contest.StepSeconds(1f);
         Assert.True(contest.Manager.UI.WinMenu.ActiveSelf);
         Assert.True(player.ModelAnimator.GetBool("Flexing1"));
