@@ -84,6 +84,9 @@ public class MeterTests
         Assert.StartsWith(perfect ? "+" : "-", popup.Text);
         Assert.Equal(perfect ? Green : Red, popup.Color);
         Assert.Equal(0, player.TapCount);
+        // A perfect third tap plays both hit animations, any other third tap none.
+        Assert.Equal(perfect, player.CorrectBarHitAnimaion.IsPlaying);
+        Assert.Equal(perfect, player.BarHitAnimation.IsPlaying);
     }
 
     [Fact]
@@ -176,6 +179,23 @@ public class MeterTests
         Assert.StartsWith(sign, popup.Text);
         Assert.InRange(int.Parse(popup.Text.AsSpan(1)), 18, 21);
         Assert.Equal(flash, popup.Color);
+    }
+
+    [Theory]
+    [InlineData(0.1f, true)]
+    [InlineData(0.3f, false)]
+    [InlineData(0.7f, false)]
+    public void AnArrowTapPlaysTheHitAnimationOfItsBand(float arrow, bool perfect)
+    {
+        using var contest = ContestScene.Start(new ContestantBuilder { ArrowSpeed = 0f });
+        PlayerScript player = contest.Player;
+        player.ArrowValue = arrow;
+
+        contest.Harness.Tap();
+        contest.Step();
+
+        Assert.Equal(perfect, player.CorrectBarHitAnimaion.IsPlaying);
+        Assert.Equal(!perfect, player.BarHitAnimation.IsPlaying);
     }
 
     [Theory]
