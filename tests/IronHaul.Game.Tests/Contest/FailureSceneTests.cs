@@ -6,6 +6,8 @@ namespace IronHaul.Game.Tests.Contest;
 [Collection(GameCollection.Name)]
 public class FailureSceneTests
 {
+    private const RigidbodyConstraints FieldRockRotation = RigidbodyConstraints.FreezeRotationZ;
+
     /// <summary>A started contestant slumped at no effort with its grace time used up: the next frame fails it.</summary>
     private static void SlumpPastTheGraceTime(PlayerScript contestant, float effort = -1f)
     {
@@ -33,8 +35,6 @@ public class FailureSceneTests
         contest.Step();
         return contest;
     }
-
-    private const RigidbodyConstraints FieldRockRotation = RigidbodyConstraints.FreezeRotationZ;
 
     [Theory]
     [InlineData(FieldScenarios.FaceFall)]
