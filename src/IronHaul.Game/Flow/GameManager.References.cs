@@ -17,6 +17,18 @@ public partial class GameManager
         "levelsSystem.Levels[]",
     ];
 
-    /// <summary>Logs every required reference that is not set; returns how many.</summary>
-    public int CheckSceneReferences() => SceneReferenceCheck.Report(this, RequiredReferences);
+    /// <summary>
+    /// Logs every required reference that is not set, of this component and of the level script of each
+    /// level template; returns how many.
+    /// </summary>
+    public int CheckSceneReferences()
+    {
+        int missing = SceneReferenceCheck.Report(this, RequiredReferences);
+        foreach (SceneObject? template in levelsSystem.Levels ?? [])
+        {
+            LevelScript? level = template?.GetComponent<LevelScript>();
+            if (level is not null) missing += SceneReferenceCheck.Report(level, LevelScript.RequiredReferences);
+        }
+        return missing;
+    }
 }

@@ -34,8 +34,9 @@ public sealed class ObjectPooler : Component
         Instance = this;
         poolDictionary = new Dictionary<string, Queue<SceneObject>>();
         claimedTags.Clear();
-        foreach (Pool pool in Pools)
+        for (int p = 0; p < Pools.Count; p++)
         {
+            Pool pool = Pools[p];
             if (pool.StartT != StartingTime.WhenCreated || !Claim(pool)) continue;
             var queue = new Queue<SceneObject>();
             for (int i = 0; i < pool.size; i++) queue.Enqueue(MakeCopy(pool, i));
@@ -44,6 +45,9 @@ public sealed class ObjectPooler : Component
     }
 
     protected override void OnStart() => StartSequence(FillBeforeFirstFrame());
+
+    /// <summary>Logs every pool without a template; returns how many.</summary>
+    public int CheckSceneReferences() => SceneReferenceCheck.Report(this, RequiredReferences);
 
     public SceneObject? Instantiat(string tag, Vector3 Position, Quaternion Rotation, Node? Parent)
     {

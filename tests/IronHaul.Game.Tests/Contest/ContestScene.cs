@@ -66,6 +66,8 @@ public sealed class ContestScene : IDisposable
 
     public void StepSeconds(float seconds) => Harness.StepSeconds(seconds);
 
+    public void StepUntil(Func<bool> condition, int maxFrames) => Harness.StepUntil(condition, maxFrames);
+
     /// <summary>A press in the next frame and its release in the frame after; both frames are run.</summary>
     public void Tap()
     {

@@ -42,7 +42,8 @@ public sealed class ContestantBuilder
         SceneObject body = Child(holder, "Body");
         SceneObject model = Child(body, "Model");
         model.Node.LocalPosition = ModelPosition;
-        SceneObject ropeAnchor = Child(body, "RopeAnchor");
+        // The rope's end at the truck: where the spine leans to, and where the torn rope hangs from.
+        SceneObject ropeAnchor = Child(root, "RopeAnchor");
         ropeAnchor.Node.LocalPosition = new Vector3(0f, 1f, 0.5f);
         SceneObject pelvis = Child(model, "Pelvis");
         pelvis.Node.LocalPosition = new Vector3(0f, 0.9f, 0f);

@@ -56,11 +56,25 @@ public sealed class SceneReferenceCheckTests
     }
 
     [Fact]
-    public void A_level_without_its_player_is_reported()
+    public void The_game_check_covers_the_level_templates_and_the_pooler_has_its_own()
     {
-        using GameScene game = new GameSceneBuilder { Levels = [GameSceneBuilder.LevelTemplate("Level0")] }.Build();
-        game.Game.SetLevel(0);
-        Assert.Equal(["Level0: LevelScript.PS is not set"], SceneReferenceCheck.FindMissing(LevelScript.Ls, LevelScript.RequiredReferences));
+        using GameScene game = new GameSceneBuilder
+        {
+            Levels = [GameSceneBuilder.LevelTemplate("Level0"), GameSceneBuilder.LevelTemplate("Level1")],
+            Pools = [new Pool { tag = "A", templateObject = null! }],
+        }.Build();
+        game.Game.levelsSystem.Levels[1].GetComponent<LevelScript>()!.FinalHolder = null!;
+
+        Assert.Equal(3, game.Game.CheckSceneReferences());
+        Assert.Equal(1, game.Pooler!.CheckSceneReferences());
+        Assert.Equal(
+            [
+                "Level0: LevelScript.PS is not set",
+                "Level1: LevelScript.PS is not set",
+                "Level1: LevelScript.FinalHolder is not set",
+                "Pooler: ObjectPooler.Pools[0].templateObject is not set",
+            ],
+            game.LogLines.TakeLast(4));
     }
 
     [Fact]
