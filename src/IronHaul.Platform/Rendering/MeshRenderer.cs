@@ -10,9 +10,33 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh;
     public Material? SharedMaterial;
 
-    /// <summary>The renderer's own material, copied from the shared one on first use.</summary>
-    public Material Material => throw new NotImplementedException();
+    // The copy this renderer made for itself; when SharedMaterial is reassigned to something else, the next
+    // read of Material copies that one. Not copied with the component: a copy makes its own on first read.
+    private Material? ownMaterial;
 
-    /// <summary>The mesh's bounds carried to world space.</summary>
-    public Bounds WorldBounds => throw new NotImplementedException();
+    /// <summary>The renderer's own material, copied from the shared one on first use.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (ownMaterial is null || !ReferenceEquals(ownMaterial, SharedMaterial))
+            {
+                ownMaterial = SharedMaterial is null ? new Material() : new Material(SharedMaterial);
+                SharedMaterial = ownMaterial;
+            }
+            return ownMaterial;
+        }
+    }
+
+    /// <summary>The mesh's bounds carried to world space (an empty box at the node without a mesh).</summary>
+    public Bounds WorldBounds => Mesh is null
+        ? new Bounds(Node.Position, System.Numerics.Vector3.Zero)
+        : Mesh.Bounds.Transformed(Node.LocalToWorld);
+
+    /// <summary>The colour it is drawn in: the material's, white without one.</summary>
+    public Color DrawColor => SharedMaterial?.Color ?? Color.White;
+
+    protected internal override void OnEnable() => SceneObject.Scene?.GetSystem<RenderWorld>().Register(this);
+
+    protected internal override void OnDisable() => SceneObject.Scene?.GetSystem<RenderWorld>().Unregister(this);
 }

@@ -1,17 +1,134 @@
+using System.Numerics;
+
 namespace IronHaul.Platform;
 
-/// <summary>Collects the scene's renderers, particles and UI into the frame's <see cref="DrawList"/>.</summary>
+/// <summary>
+/// Collects the scene's renderers, particles and UI into the frame's <see cref="DrawList"/>. Renderers
+/// register themselves while they are live, so building the list walks only what is drawn. Mesh renderers
+/// and instanced renderers that share a mesh, a colour and the lighting go into one <see cref="MeshBatch"/>;
+/// batches are kept from frame to frame, so a steady scene builds its list without allocating.
+/// </summary>
 public sealed class RenderWorld : SceneSystem
 {
+    /// <summary>A batch not used for this many builds is dropped (a colour that animates leaves many behind).</summary>
+    private const int BatchRetentionBuilds = 120;
+
     private readonly DrawList drawList = new();
+    private readonly List<MeshRenderer> meshRenderers = new();
+    private readonly List<InstancedMeshRenderer> instancedRenderers = new();
+    private readonly List<SpriteRenderer> sprites = new();
+    private readonly List<LineRenderer> lines = new();
+    private readonly Dictionary<BatchKey, MeshBatch> batches = new();
+    private readonly Dictionary<BatchKey, long> batchLastUsed = new();
+    private readonly List<BatchKey> staleKeys = new();
+    private long buildCount;
 
     public EnvironmentLight Light = EnvironmentLight.Default;
+
+    /// <summary>The batches kept for reuse (those of recent frames), for diagnostics.</summary>
+    public int CachedBatchCount => batches.Count;
 
     /// <summary>The draw list of the frame just run; the list is reused, so read it before the next call.</summary>
     public DrawList BuildDrawList()
     {
         drawList.Clear();
         drawList.Light = Light;
+        buildCount++;
+        Camera? main = Camera.FindMain(Scene);
+        if (main is not null) drawList.Camera = main.ToView();
+        AddMeshRenderers();
+        AddInstancedRenderers();
+        AddSprites();
+        AddLines();
+        if (Scene.TryGetSystem(out ParticleSystemWorld particles))
+            for (int i = 0; i < particles.Effects.Count; i++) particles.Effects[i].AppendDraws(drawList.Particles);
+        if (Scene.TryGetSystem(out UiSystem ui)) ui.AppendDraws(drawList.Ui);
+        if (buildCount % BatchRetentionBuilds == 0) DropStaleBatches();
         return drawList;
+    }
+
+    internal void Register(MeshRenderer r) => AddOnce(meshRenderers, r);
+    internal void Unregister(MeshRenderer r) => meshRenderers.Remove(r);
+    internal void Register(InstancedMeshRenderer r) => AddOnce(instancedRenderers, r);
+    internal void Unregister(InstancedMeshRenderer r) => instancedRenderers.Remove(r);
+    internal void Register(SpriteRenderer r) => AddOnce(sprites, r);
+    internal void Unregister(SpriteRenderer r) => sprites.Remove(r);
+    internal void Register(LineRenderer r) => AddOnce(lines, r);
+    internal void Unregister(LineRenderer r) => lines.Remove(r);
+
+    private static void AddOnce<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item)) list.Add(item);
+    }
+
+    private void AddMeshRenderers()
+    {
+        for (int i = 0; i < meshRenderers.Count; i++)
+        {
+            MeshRenderer r = meshRenderers[i];
+            if (r.Mesh is null || !r.IsLive) continue;
+            Material? material = r.SharedMaterial;
+            BatchFor(r.Mesh, material?.Color ?? Color.White, material?.Unlit ?? false).Transforms.Add(r.Node.LocalToWorld);
+        }
+    }
+
+    private void AddInstancedRenderers()
+    {
+        for (int i = 0; i < instancedRenderers.Count; i++)
+        {
+            InstancedMeshRenderer r = instancedRenderers[i];
+            if (r.Mesh is null || !r.IsLive || r.Transforms.Count == 0) continue;
+            MeshBatch batch = BatchFor(r.Mesh, r.Material?.Color ?? Color.White, r.Material?.Unlit ?? false);
+            Matrix4x4 toWorld = r.Node.LocalToWorld;
+            for (int t = 0; t < r.Transforms.Count; t++)
+                batch.Transforms.Add(r.WorldSpace ? r.Transforms[t] : r.Transforms[t] * toWorld);
+        }
+    }
+
+    private void AddSprites()
+    {
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            SpriteRenderer s = sprites[i];
+            if (s.IsLive) drawList.Sprites.Add(new SpriteDraw(s.WorldTransform, s.Color, s.Shape));
+        }
+    }
+
+    private void AddLines()
+    {
+        for (int i = 0; i < lines.Count; i++)
+        {
+            LineRenderer l = lines[i];
+            if (l.IsLive && l.Positions.Count >= 2) drawList.Lines.Add(l.BuildDraw());
+        }
+    }
+
+    /// <summary>The batch of this frame for the key, made or reused; batches enter the list in order of first use.</summary>
+    private MeshBatch BatchFor(Mesh mesh, Color color, bool unlit)
+    {
+        var key = new BatchKey(mesh.Id, color, unlit);
+        if (!batches.TryGetValue(key, out MeshBatch? batch) || batch.Mesh != mesh)
+        {
+            batch = new MeshBatch(mesh, color, unlit);
+            batches[key] = batch;
+        }
+        if (batchLastUsed.GetValueOrDefault(key) != buildCount)
+        {
+            batchLastUsed[key] = buildCount;
+            drawList.Batches.Add(batch);
+        }
+        return batch;
+    }
+
+    private void DropStaleBatches()
+    {
+        staleKeys.Clear();
+        foreach (var (key, lastUsed) in batchLastUsed)
+            if (buildCount - lastUsed >= BatchRetentionBuilds) staleKeys.Add(key);
+        for (int i = 0; i < staleKeys.Count; i++)
+        {
+            batches.Remove(staleKeys[i]);
+            batchLastUsed.Remove(staleKeys[i]);
+        }
     }
 }

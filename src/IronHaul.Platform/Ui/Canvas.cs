@@ -2,7 +2,12 @@ using System.Numerics;
 
 namespace IronHaul.Platform;
 
-/// <summary>A screen-space canvas: its contents are laid out at the reference resolution and scaled to the window.</summary>
+/// <summary>
+/// A screen-space canvas: its contents are laid out at the reference resolution and scaled to the window.
+/// The UI places the canvas node at the screen centre and, when the canvas object has a <see cref="UiRect"/>,
+/// sizes that rectangle to the whole screen in reference units. Nodes below it have world positions in
+/// screen pixels. Canvases are drawn in creation order, later ones on top.
+/// </summary>
 public sealed class Canvas : Component
 {
     public Vector2 ReferenceResolution = new(1080f, 1920f);
@@ -22,4 +27,19 @@ public sealed class Canvas : Component
             return MathF.Pow(2f, w + (h - w) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
         }
     }
+
+    /// <summary>The screen's size in reference units: the size of the canvas's own rectangle.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            Vector2 screen = SceneObject?.Scene?.Screen.Size ?? ReferenceResolution;
+            float scale = ScaleFactor;
+            return scale > 0f ? screen / scale : ReferenceResolution;
+        }
+    }
+
+    protected internal override void OnEnable() => SceneObject.Scene?.GetSystem<UiSystem>().Register(this);
+
+    protected internal override void OnDisable() => SceneObject.Scene?.GetSystem<UiSystem>().Unregister(this);
 }

@@ -1,12 +1,13 @@
 namespace IronHaul.Platform;
 
-/// <summary>A horizontal bar showing a value between its bounds (the player's progress, say).</summary>
+/// <summary>A horizontal bar showing a value between its bounds (the player's progress, say), drawn as a background and a fill.</summary>
 public sealed class UiSlider : Component
 {
     public float MinValue;
     public float MaxValue = 1f;
     public Color BackgroundColor = new(0f, 0f, 0f, 0.35f);
     public Color FillColor = Color.FromHex("#7BCB4B");
+    public float CornerRadius;
 
     public float Value;
 

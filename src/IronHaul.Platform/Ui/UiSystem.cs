@@ -1,0 +1,259 @@
+using System.Numerics;
+
+namespace IronHaul.Platform;
+
+/// <summary>
+/// The UI of the scene's screen-space canvases. At the start of each frame (after the input is latched,
+/// before game code runs) it places the canvases, lays out the rectangles whose layout inputs changed
+/// (see <see cref="UiRect"/>), and hands the pointer to the buttons: a press on a live, interactable button
+/// is taken from the game, and its release over the same button clicks it. After the frame it turns the UI
+/// into draw entries: canvases in creation order, each walked depth first (parents before children), inactive
+/// objects and everything below them skipped.
+/// </summary>
+public sealed class UiSystem : SceneSystem
+{
+    private readonly List<Canvas> canvases = new();
+    private readonly List<UiButton> buttonsInOrder = new();
+    private UiButton? pressed;
+
+    /// <summary>Before the other systems of the input step, so that they see which press the UI took.</summary>
+    public override int Order => -100;
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>The nearest canvas at or above the object, or null.</summary>
+    public static Canvas? FindCanvas(SceneObject? obj)
+    {
+        for (SceneObject? o = obj; o is not null; o = o.Parent)
+            if (o.GetComponent<Canvas>() is { } canvas) return canvas;
+        return null;
+    }
+
+    /// <summary>A node's rectangle on the screen: pivot at its world position, sized by the canvas scale and its lossy scale.</summary>
+    public static UiScreenRect ScreenRectOf(Node node, Vector2 size, Vector2 pivot, float canvasScale)
+    {
+        Vector3 lossy = node.LossyScale;
+        Vector2 scale = new Vector2(lossy.X, lossy.Y) * canvasScale;
+        Vector2 pixels = size * scale;
+        Vector3 position = node.Position;
+        Vector2 min = new Vector2(position.X, position.Y) - pixels * pivot;
+        return new UiScreenRect(min, pixels, pivot, SignedAngle(node.EulerAngles.Z), scale);
+    }
+
+    /// <summary>Lays out every canvas now (the frame does this by itself; tests and tools may call it after edits).</summary>
+    public void LayoutNow()
+    {
+        buttonsInOrder.Clear();
+        for (int i = 0; i < canvases.Count; i++) LayoutCanvas(canvases[i]);
+    }
+
+    /// <summary>Appends the draw entries of all canvases, in painting order.</summary>
+    public void AppendDraws(List<UiDraw> draws)
+    {
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas canvas = canvases[i];
+            if (!canvas.IsLive) continue;
+            DrawTree(canvas.SceneObject, canvas.ScaleFactor, Vector2.Zero, draws);
+        }
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (canvases.Contains(canvas)) return;
+        int at = canvases.FindIndex(c => c.CreationIndex > canvas.CreationIndex);
+        if (at < 0) canvases.Add(canvas);
+        else canvases.Insert(at, canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    protected internal override void OnInput()
+    {
+        LayoutNow();
+        HandlePointer(Scene.Input);
+    }
+
+    private static float SignedAngle(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+
+    private void LayoutCanvas(Canvas canvas)
+    {
+        if (!canvas.IsLive) return;
+        Vector2 screen = Scene.Screen.Size;
+        float scale = canvas.ScaleFactor;
+        Node node = canvas.Node;
+        var centre = new Vector3(screen / 2f, node.Position.Z);
+        if (node.Position != centre) node.Position = centre;
+        if (canvas.GetComponent<UiRect>() is { } own)
+        {
+            own.Size = canvas.Size;
+            own.Pivot = new Vector2(0.5f, 0.5f);
+        }
+        LayoutChildren(canvas.SceneObject, canvas.Size, new Vector2(0.5f, 0.5f), scale);
+    }
+
+    /// <summary>Lays out the children of an object in its rectangle; an object without one counts as a point at its origin.</summary>
+    private void LayoutChildren(SceneObject parent, Vector2 parentSize, Vector2 parentPivot, float canvasScale)
+    {
+        Node node = parent.Node;
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            SceneObject child = node.GetChild(i).SceneObject;
+            if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() is not null) continue;
+            Vector2 size = Vector2.Zero, pivot = Vector2.Zero;
+            if (child.GetComponent<UiRect>() is { IsLive: true } uiRect)
+            {
+                uiRect.Layout(parentSize, parentPivot, canvasScale);
+                size = uiRect.Size;
+                pivot = uiRect.Pivot;
+            }
+            if (child.GetComponent<UiButton>() is { } button && button.AcceptsPresses) buttonsInOrder.Add(button);
+            LayoutChildren(child, size, pivot, canvasScale);
+        }
+    }
+
+    private void HandlePointer(InputState input)
+    {
+        Vector2 at = input.PointerPosition;
+        if (input.RawPointerWentDown)
+        {
+            Release();
+            UiButton? hit = TopmostButtonAt(at);
+            if (hit is not null)
+            {
+                input.ConsumePointerPress();
+                pressed = hit;
+                hit.IsPressed = true;
+            }
+        }
+        if (pressed is null) return;
+        if (!pressed.AcceptsPresses)
+        {
+            Release();
+            return;
+        }
+        bool over = pressed.GetComponent<UiRect>()!.ScreenRect.Contains(at);
+        if (input.PointerWentUp)
+        {
+            UiButton clicked = pressed;
+            Release();
+            if (over) Click(clicked);
+        }
+        else if (!input.PointerHeld)
+        {
+            Release(); // the release was lost (focus change): no click
+        }
+        else
+        {
+            pressed.IsPressed = over;
+        }
+    }
+
+    private UiButton? TopmostButtonAt(Vector2 point)
+    {
+        for (int i = buttonsInOrder.Count - 1; i >= 0; i--)
+        {
+            UiButton b = buttonsInOrder[i];
+            if (b.AcceptsPresses && b.GetComponent<UiRect>()!.ScreenRect.Contains(point)) return b;
+        }
+        return null;
+    }
+
+    private void Release()
+    {
+        if (pressed is not null) pressed.IsPressed = false;
+        pressed = null;
+    }
+
+    private void Click(UiButton button)
+    {
+        try
+        {
+            button.OnClick.Invoke();
+        }
+        catch (Exception error)
+        {
+            Scene.ReportException(button, Hook.Message, error);
+        }
+    }
+
+    private void DrawTree(SceneObject obj, float canvasScale, Vector2 drop, List<UiDraw> draws)
+    {
+        UiButton? button = obj.GetComponent<UiButton>();
+        bool pressedLook = button is { IsLive: true, IsPressed: true };
+        if (pressedLook) drop -= new Vector2(0f, button!.PressedDrop * canvasScale);
+        if (obj.GetComponent<Canvas>() is null) DrawObject(obj, canvasScale, drop, pressedLook ? button!.PressedShade : 1f, draws);
+        Node node = obj.Node;
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            SceneObject child = node.GetChild(i).SceneObject;
+            if (child.ActiveInHierarchy && child.GetComponent<Canvas>() is null) DrawTree(child, canvasScale, drop, draws);
+        }
+    }
+
+    private static void DrawObject(SceneObject obj, float canvasScale, Vector2 drop, float shade, List<UiDraw> draws)
+    {
+        UiRect? uiRect = obj.GetComponent<UiRect>();
+        UiScreenRect rect = uiRect is { IsLive: true }
+            ? ScreenRectOf(obj.Node, uiRect.Size, uiRect.Pivot, canvasScale)
+            : ScreenRectOf(obj.Node, Vector2.Zero, new Vector2(0.5f, 0.5f), canvasScale);
+        rect = rect with { Min = rect.Min + drop };
+        if (obj.GetComponent<UiImage>() is { IsLive: true } image && uiRect is not null) draws.Add(ImageDraw(image, rect, shade));
+        if (obj.GetComponent<UiSlider>() is { IsLive: true } slider && uiRect is not null) AddSliderDraws(slider, rect, draws);
+        if (obj.GetComponent<UiText>() is { IsLive: true } text && text.Text.Length > 0) draws.Add(TextDraw(text, rect, canvasScale));
+    }
+
+    private static UiDraw ImageDraw(UiImage image, in UiScreenRect rect, float shade) => new()
+    {
+        Kind = image.Ellipse ? UiDrawKind.Ellipse : UiDrawKind.Rectangle,
+        Position = rect.Min,
+        Size = rect.Size,
+        Pivot = rect.Pivot,
+        Rotation = rect.Rotation,
+        Color = Shade(image.Color, shade),
+        CornerRadius = image.CornerRadius * MathF.Min(rect.Scale.X, rect.Scale.Y),
+        FillAmount = Math.Clamp(image.FillAmount, 0f, 1f),
+        Fill = image.FillMethod,
+    };
+
+    private static void AddSliderDraws(UiSlider slider, in UiScreenRect rect, List<UiDraw> draws)
+    {
+        var background = new UiDraw
+        {
+            Kind = UiDrawKind.Rectangle,
+            Position = rect.Min,
+            Size = rect.Size,
+            Pivot = rect.Pivot,
+            Rotation = rect.Rotation,
+            Color = slider.BackgroundColor,
+            CornerRadius = slider.CornerRadius * MathF.Min(rect.Scale.X, rect.Scale.Y),
+            FillAmount = 1f,
+            Fill = FillDirection.Horizontal,
+        };
+        draws.Add(background);
+        draws.Add(background with { Color = slider.FillColor, FillAmount = slider.Normalized });
+    }
+
+    private static UiDraw TextDraw(UiText text, in UiScreenRect rect, float canvasScale)
+    {
+        UiScreenRect popped = rect.ScaledAboutPivot(text.PopScale);
+        return new UiDraw
+        {
+            Kind = UiDrawKind.Text,
+            Position = popped.Min,
+            Size = popped.Size,
+            Pivot = popped.Pivot,
+            Rotation = popped.Rotation,
+            Color = text.Color,
+            FillAmount = 1f,
+            Text = text.Text,
+            FontSize = text.FontSize * popped.Scale.Y,
+            Alignment = text.Alignment,
+            OutlineColor = text.OutlineColor,
+            OutlineWidth = text.OutlineWidth * popped.Scale.Y,
+        };
+    }
+
+    private static Color Shade(Color color, float factor)
+        => factor == 1f ? color : new Color(color.R * factor, color.G * factor, color.B * factor, color.A);
+}
