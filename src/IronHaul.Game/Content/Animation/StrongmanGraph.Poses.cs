@@ -128,7 +128,7 @@ public sealed partial class StrongmanGraph
         pose.Euler[P.Chest] = new Vector3(-6f, 0f, 0f);
         pose.Euler[P.Neck] = new Vector3(-40f, 0f, 0f);
         pose.Euler[P.Head] = new Vector3(-25f, 0f, 0f);
-        pose.Both(P.UpperArmR, P.UpperArmL, new Vector3(-165f + 4f * MathF.Sin(9f * t), 0f, 12f));
+        pose.Both(P.UpperArmR, P.UpperArmL, new Vector3(-165f + 4f * MathF.Sin(9f * t), 0f, -3f));
         pose.Both(P.ForearmR, P.ForearmL, new Vector3(-6f, 0f, 0f));
         float flutter = 12f * MathF.Sin(14f * t);
         pose.Euler[P.ThighR] = new Vector3(8f + flutter, 0f, 4f);

@@ -51,14 +51,14 @@ public static partial class StrongmanBuilder
     {
         // The spine target rides on the pelvis, so it moves with the body (also when he flies) but not with
         // the spine it bends. A slacking puller straightens toward it; a straining rock carrier leans back to it.
-        float back = style == StrongmanStyle.TruckPuller ? -0.06f : -0.24f;
+        float back = style == StrongmanStyle.TruckPuller ? -0.06f : -0.18f;
         Parts.Node(hips, StrongmanBones.SpineTarget, new Vector3(0f, 0.6f, back));
         if (style == StrongmanStyle.TruckPuller)
         {
             // The rope comes over his right shoulder; both fists hold it in front of the chest.
             Parts.Node(chest, StrongmanBones.RopeAnchor, new Vector3(0.2f, 0.31f, -0.07f));
-            Parts.Node(chest, StrongmanBones.GripTargetR, new Vector3(0.17f, 0.2f, 0.32f));
-            Parts.Node(chest, StrongmanBones.GripTargetL, new Vector3(0.04f, 0.06f, 0.36f));
+            Parts.Node(chest, StrongmanBones.GripTargetR, new Vector3(0.15f, 0.02f, 0.36f));
+            Parts.Node(chest, StrongmanBones.GripTargetL, new Vector3(0.05f, -0.1f, 0.4f));
             return;
         }
         SceneObject hold = Parts.Node(chest, StrongmanBones.RockHold, new Vector3(0f, 0.9f, 0.03f));
@@ -78,9 +78,10 @@ public static partial class StrongmanBuilder
         Node gripL = GripPoint(model, StrongmanBones.HandL);
         Fist(hands, "GripFist.R", gripR);
         Fist(hands, "GripFist.L", gripL);
-        RopeBuilder.AddSegment(hands, "HeldRope", anchor, gripR, sag: 0.01f);
-        RopeBuilder.AddSegment(hands, "HeldRopeBetween", gripR, gripL, sag: 0.005f);
-        RopeBuilder.AddSegment(hands, "RopeTail", gripL, null, sag: 0f, danglingLength: 0.35f);
+        // When the hands leave the rope (flexing after a win), the held pieces let go and hang.
+        RopeBuilder.AddSegment(hands, "HeldRope", anchor, gripR, sag: 0.01f, danglingLength: 0.3f, maxSpan: 0.75f);
+        RopeBuilder.AddSegment(hands, "HeldRopeBetween", gripR, gripL, sag: 0.005f, danglingLength: 0.2f, maxSpan: 0.45f);
+        RopeBuilder.AddSegment(hands, "RopeTail", gripL, null, sag: 0f, danglingLength: 0.22f);
     }
 
     private static Node GripPoint(SceneObject model, string handName)
@@ -102,7 +103,8 @@ public static partial class StrongmanBuilder
         LimbIkRig limbs = model.AddComponent<LimbIkRig>();
         limbs.Spine.Bones = new List<Node> { Bone(StrongmanBones.Spine), Bone(StrongmanBones.Chest) };
         limbs.Spine.Pelvis = Bone(StrongmanBones.Hips);
-        limbs.Spine.Chest = Bone(StrongmanBones.Chest);
+        // The leaning node sits above both bending bones, so each carries its share of the lean.
+        limbs.Spine.Chest = Bone(StrongmanBones.Neck);
         limbs.Spine.Target = Bone(StrongmanBones.SpineTarget);
         limbs.Spine.MaxBendAngle = 60f;
 

@@ -24,12 +24,13 @@ public static class RopeBuilder
     }
 
     /// <summary>A rope piece under <paramref name="parent"/>: from start to end, or dangling when there is no end.</summary>
-    public static SceneObject AddSegment(SceneObject parent, string name, Node start, Node? end, float sag, float danglingLength = 0.5f)
+    public static SceneObject AddSegment(SceneObject parent, string name, Node start, Node? end, float sag, float danglingLength = 0.5f, float maxSpan = 0f)
     {
         SceneObject piece = Parts.Node(parent, name, Vector3.Zero);
         TautRope rope = AddRope(piece, start, end, sag, danglingLength);
         rope.Segments = end is null ? 4 : 3;
         rope.Thickness = 0.05f;
+        rope.MaxSpan = maxSpan;
         return piece;
     }
 

@@ -24,6 +24,9 @@ public sealed class TautRope : Component
     /// <summary>Length of a dangling rope: one without an end, or the pieces left when it snaps or drops.</summary>
     public float DanglingLength = 0.8f;
 
+    /// <summary>A span longer than this lets go: the rope dangles from the start instead (0: no limit). For rope held in the hands.</summary>
+    public float MaxSpan;
+
     /// <summary>The truck's animator, whose graph says whether the rope was cut or the truck came loose.</summary>
     public Animator? Truck;
 
@@ -67,6 +70,7 @@ public sealed class TautRope : Component
     {
         if (End is null) return RopeState.Dangling;
         float span = Vector3.Distance(Start!.Position, End.Position);
+        if (MaxSpan > 0f && span > MaxSpan) return RopeState.Dangling;
         if (restLength < 0f) restLength = span;
         if (Truck?.Graph is TruckGraph truck)
         {

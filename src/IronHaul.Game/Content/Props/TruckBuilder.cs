@@ -85,7 +85,6 @@ public static class TruckBuilder
     {
         Parts.Mesh(body, "Cargo", ContentMeshes.Box, Palette.CargoBox, new Vector3(0f, 1.68f, -0.78f), new Vector3(2.0f, 1.8f, 3.0f));
         Parts.Mesh(body, "CargoStripe", ContentMeshes.Box, paint, new Vector3(0f, 1.25f, -0.78f), new Vector3(2.03f, 0.32f, 3.03f));
-        Parts.Mesh(body, "CargoRoofTrim", ContentMeshes.Box, paint, new Vector3(0f, 2.6f, -0.78f), new Vector3(2.04f, 0.08f, 3.04f));
         Parts.Mesh(body, "DoorSeam", ContentMeshes.Box, Palette.TruckTrim, new Vector3(0f, 1.68f, -2.29f), new Vector3(0.03f, 1.6f, 0.02f));
         for (int side = -1; side <= 1; side += 2)
             Parts.Mesh(body, "TailLight", ContentMeshes.Box, Palette.KerbRed, new Vector3(0.8f * side, 0.85f, -2.3f), new Vector3(0.26f, 0.14f, 0.05f));
