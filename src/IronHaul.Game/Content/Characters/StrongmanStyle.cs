@@ -1,0 +1,8 @@
+namespace IronHaul.Game;
+
+/// <summary>What the strongman is doing in his contest: it shapes his pose and what his hands hold.</summary>
+public enum StrongmanStyle
+{
+    TruckPuller = 0,
+    RockCarrier = 1,
+}

@@ -1,0 +1,40 @@
+using IronHaul.Platform;
+
+namespace IronHaul.Game;
+
+/// <summary>
+/// The shared primitive meshes of the content, made once. Renderers that share a mesh and a colour draw
+/// in one instanced call, so every part uses these instances rather than making its own. The low segment
+/// counts are the chunky low-poly look, and keep the vertex count small.
+/// </summary>
+public static class ContentMeshes
+{
+    private static readonly Lazy<Mesh> box = new(MeshFactory.Box);
+    private static readonly Lazy<Mesh> sphere = new(() => MeshFactory.Sphere(12, 8));
+    private static readonly Lazy<Mesh> smoothSphere = new(() => MeshFactory.Sphere(16, 10));
+    private static readonly Lazy<Mesh> cylinder = new(() => MeshFactory.Cylinder(12));
+    private static readonly Lazy<Mesh> capsule = new(() => MeshFactory.Capsule(12, 4));
+    private static readonly Lazy<Mesh> disc = new(() => MeshFactory.Cylinder(20));
+    private static readonly Lazy<Mesh> plane = new(MeshFactory.Plane);
+
+    /// <summary>Unit cube.</summary>
+    public static Mesh Box => box.Value;
+
+    /// <summary>Sphere of diameter 1, 12 × 8 facets.</summary>
+    public static Mesh Sphere => sphere.Value;
+
+    /// <summary>Rounder sphere of diameter 1 for heads and eyes.</summary>
+    public static Mesh SmoothSphere => smoothSphere.Value;
+
+    /// <summary>Cylinder of diameter 1 and height 1 along y.</summary>
+    public static Mesh Cylinder => cylinder.Value;
+
+    /// <summary>Capsule of diameter 1 and height 2 along y.</summary>
+    public static Mesh Capsule => capsule.Value;
+
+    /// <summary>A rounder cylinder for discs (shadows, wheels' faces); scale its y flat.</summary>
+    public static Mesh Disc => disc.Value;
+
+    /// <summary>1 × 1 plane facing up.</summary>
+    public static Mesh Plane => plane.Value;
+}

@@ -1,0 +1,19 @@
+using IronHaul.Platform;
+
+namespace IronHaul.Game;
+
+/// <summary>Finds objects by name anywhere below a root (depth first, the root included).</summary>
+public static class TreeSearch
+{
+    public static SceneObject? Find(SceneObject root, string name)
+    {
+        if (root.Name == name) return root;
+        foreach (Node child in root.Node.Children)
+            if (Find(child.SceneObject, name) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>As <see cref="Find"/>, for a part that must be there.</summary>
+    public static SceneObject Require(SceneObject root, string name)
+        => Find(root, name) ?? throw new InvalidOperationException($"'{root.Path}' has no part named \"{name}\".");
+}

@@ -1,0 +1,8 @@
+namespace IronHaul.Game;
+
+/// <summary>The truck's body colour.</summary>
+public enum TruckPaint
+{
+    Red = 0,
+    Yellow = 1,
+}

@@ -1,0 +1,14 @@
+namespace IronHaul.Game;
+
+/// <summary>Oscillator shapes of the sound synthesizer.</summary>
+public enum Waveform
+{
+    Sine,
+    Triangle,
+
+    /// <summary>A soft square (a sine driven into saturation): buzzy without harsh aliasing.</summary>
+    Square,
+
+    /// <summary>A saw from its first eight harmonics: bright, and clean at the low pitches it is used at.</summary>
+    Saw,
+}
