@@ -17,6 +17,9 @@ public static class MeterBuilder
     /// <summary>From the gauge toward the camera: behind the contestant and above, about 30 degrees down.</summary>
     public static readonly Vector3 TowardCamera = Vector3.Normalize(new Vector3(0f, 0.5f, -0.866f));
 
+    /// <summary>From the arrow's pivot to its tip, along the arrow's local z.</summary>
+    public const float ArrowLength = ArcMeterBuilder.ArrowLength;
+
     /// <summary>Where the power sign sits, beside the head, in the contestant's body space.</summary>
     public static readonly Vector3 PowerSignPlace = new(0.55f, 2.2f, 0f);
 
