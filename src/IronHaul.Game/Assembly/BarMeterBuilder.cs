@@ -1,0 +1,49 @@
+using System.Numerics;
+using IronHaul.Platform;
+
+namespace IronHaul.Game;
+
+/// <summary>
+/// The vertical bar meter at the right edge of the screen: a dark frame, a track, the fill rising from the
+/// bottom, and the perfect window from 0.6 to 0.8 of the fill's height marked by a light band with two edges.
+/// </summary>
+internal static class BarMeterBuilder
+{
+    public const float PerfectLow = 0.6f;
+    public const float PerfectHigh = 0.8f;
+
+    private static readonly Vector2 Size = new(124f, 820f);
+
+    public static BarMeter Build(SceneObject meterCanvas, string owner, Gradient gradient)
+    {
+        SceneObject holder = UiParts.Anchored(meterCanvas, owner + " Bar", new Vector2(1f, 0.5f), Size, new Vector2(-36f, -60f), new Vector2(1f, 0.5f));
+        SceneObject perfectPunch = UiParts.Stretched(holder, "PerfectPunch");
+        SceneObject hitPunch = UiParts.Stretched(perfectPunch, "HitPunch");
+
+        Layer(hitPunch, "Frame", 0f, UiParts.Outline.WithAlpha(0.85f), Size.X / 2f);
+        Layer(hitPunch, "Track", 12f, new Color(0.22f, 0.25f, 0.32f, 0.95f), Size.X / 2f - 12f);
+        SceneObject fillArea = UiParts.Stretched(hitPunch, "FillArea", 22f);
+        UiImage fill = Layer(fillArea, "Fill", 0f, gradient.Evaluate(1f), Size.X / 2f - 22f);
+        fill.FillMethod = FillDirection.Vertical;
+        fill.FillAmount = 0f;
+        MarkPerfectWindow(fillArea);
+        return new BarMeter(holder, fill, perfectPunch, hitPunch);
+    }
+
+    private static UiImage Layer(SceneObject parent, string name, float margin, Color color, float radius)
+        => UiParts.Stretched(parent, name, margin).AddComponent<UiImage>(i => { i.Color = color; i.CornerRadius = radius; });
+
+    private static void MarkPerfectWindow(SceneObject fillArea)
+    {
+        SceneObject window = UiParts.Child(fillArea, "PerfectWindow");
+        window.AddComponent<UiRect>(r =>
+        {
+            r.AnchorMin = new Vector2(0f, PerfectLow);
+            r.AnchorMax = new Vector2(1f, PerfectHigh);
+        });
+        window.AddComponent<UiImage>(i => { i.Color = new Color(1f, 1f, 1f, 0.22f); i.CornerRadius = 6f; });
+        float width = Size.X - 44f + 56f;
+        UiParts.Image(fillArea, "WindowLow", new Vector2(0.5f, PerfectLow), new Vector2(width, 8f), Color.White, 4f);
+        UiParts.Image(fillArea, "WindowHigh", new Vector2(0.5f, PerfectHigh), new Vector2(width, 8f), Color.White, 4f);
+    }
+}

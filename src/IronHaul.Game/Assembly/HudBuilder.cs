@@ -1,0 +1,97 @@
+using System.Numerics;
+using IronHaul.Platform;
+
+namespace IronHaul.Game;
+
+/// <summary>
+/// The in-game screen: the level number and the progress bar toward the next level at the top, the pause
+/// button in the top right corner, the four comment lines in the middle, and a "TAP TO START" hint for an
+/// attempt that waits for its first tap.
+/// </summary>
+internal static class HudBuilder
+{
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    public static void Build(SceneObject holder, GameUI ui, GameManager manager)
+    {
+        SceneObject hud = UiParts.Stretched(holder, "GamePlayMenu");
+        ui.GamePlayMenu = hud;
+        BuildLevelLine(hud, ui);
+        BuildProgressBar(hud, ui);
+        BuildPauseButton(hud, manager);
+        BuildCounters(hud, ui);
+        BuildComments(hud, ui);
+        BuildStartHint(hud);
+        hud.SetActive(false);
+    }
+
+    // "LEVEL" and the number side by side about the centre line.
+    private static void BuildLevelLine(SceneObject hud, GameUI ui)
+    {
+        UiParts.Text(hud, "LevelCaption", "LEVEL", 76f, Top, new Vector2(320f, 100f), new Vector2(4f, -250f), TextAlignment.Right, new Vector2(1f, 0.5f));
+        ui.CurrentLevel = UiParts.Text(hud, "CurrentLevel", "0", 76f, Top, new Vector2(240f, 100f), new Vector2(28f, -250f), TextAlignment.Left, new Vector2(0f, 0.5f));
+    }
+
+    private static void BuildProgressBar(SceneObject hud, GameUI ui)
+    {
+        const float width = 640f, height = 46f, y = -360f, x = -40f;
+        UiParts.Image(hud, "ProgressFrame", Top, new Vector2(width + 28f, height + 28f), UiParts.Outline.WithAlpha(0.8f), (height + 28f) / 2f, new Vector2(x, y));
+        SceneObject bar = UiParts.Anchored(hud, "LevelProgress", Top, new Vector2(width, height), new Vector2(x, y));
+        ui.Player_LevelSlide = bar.AddComponent<UiSlider>(s =>
+        {
+            s.BackgroundColor = Color.FromHex("#3A4150");
+            s.FillColor = Color.FromHex("#7BCB4B");
+            s.CornerRadius = height / 2f;
+        });
+        bar.AddComponent<HudProgress>(p => p.Slider = ui.Player_LevelSlide);
+
+        // The contestant's end of the bar and the goal: a badge with the next level's number.
+        UiParts.Disc(hud, "StartMarkRim", Top, 70f, Color.White, new Vector2(x - width / 2f, y));
+        UiParts.Disc(hud, "StartMark", Top, 50f, Color.FromHex("#2F6FD6"), new Vector2(x - width / 2f, y));
+        Vector2 badgeAt = new(x + width / 2f + 66f, y);
+        UiParts.Disc(hud, "NextLevelRim", Top, 128f, UiParts.Outline, badgeAt);
+        UiParts.Disc(hud, "NextLevelBadge", Top, 108f, UiParts.Gold, badgeAt);
+        ui.NextLevel = UiParts.Text(hud, "NextLevel", "1", 62f, Top, new Vector2(120f, 90f), badgeAt);
+    }
+
+    private static void BuildPauseButton(SceneObject hud, GameManager manager)
+    {
+        UiButton pause = UiParts.Button(hud, "PauseButton", "", ButtonColors.Blue, new Vector2(1f, 1f), new Vector2(124f, 124f), new Vector2(-92f, -100f), cornerRadius: 62f);
+        UiParts.Image(pause.SceneObject, "BarLeft", new Vector2(0.5f), new Vector2(22f, 62f), Color.White, 8f, new Vector2(-18f, 0f));
+        UiParts.Image(pause.SceneObject, "BarRight", new Vector2(0.5f), new Vector2(22f, 62f), Color.White, 8f, new Vector2(18f, 0f));
+        pause.OnClick.AddListener(manager.Pause);
+    }
+
+    // Level money and score under the wallet; both stay empty until something earns them.
+    private static void BuildCounters(SceneObject hud, GameUI ui)
+    {
+        Vector2 topLeft = new(0f, 1f), leftPivot = new(0f, 0.5f);
+        ui.LevelMoney = UiParts.Text(hud, "LevelMoney", "", 50f, topLeft, new Vector2(300f, 64f), new Vector2(64f, -180f), TextAlignment.Left, leftPivot);
+        ui.LevelMoney.Color = Color.FromHex("#FFD45C");
+        ui.Score = UiParts.Text(hud, "Score", "", 50f, topLeft, new Vector2(300f, 64f), new Vector2(64f, -240f), TextAlignment.Left, leftPivot);
+    }
+
+    private static void BuildComments(SceneObject hud, GameUI ui)
+    {
+        UiText Line(string name, float height)
+        {
+            UiText line = UiParts.Text(hud, name, "", 104f, new Vector2(0.5f, height), new Vector2(1040f, 130f));
+            line.PopIn = true;
+            line.PopDuration = 0.3f;
+            line.OutlineWidth = 10f;
+            return line;
+        }
+        ui.Comment = Line("Comment", 0.76f);
+        ui.Comment1 = Line("Comment1", 0.70f);
+        ui.Comment2 = Line("Comment2", 0.64f);
+        ui.Comment3 = Line("Comment3", 0.58f);
+    }
+
+    private static void BuildStartHint(SceneObject hud)
+    {
+        UiText hint = UiParts.Text(hud, "StartHint", "TAP TO START", 96f, new Vector2(0.5f, 0.16f), new Vector2(1000f, 130f));
+        hint.OutlineWidth = 10f;
+        hint.SceneObject.AddComponent<Pulse>();
+        hud.AddComponent<StartHint>(h => h.Hint = hint.SceneObject);
+    }
+}

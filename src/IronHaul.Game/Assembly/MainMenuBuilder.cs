@@ -1,0 +1,61 @@
+using System.Numerics;
+using IronHaul.Platform;
+
+namespace IronHaul.Game;
+
+/// <summary>
+/// The main menu: the title, the level number and the pulsing "TAP TO PLAY" hint, with the other two control
+/// hints in its place. It has no button: a tap anywhere is the contest's first tap.
+/// </summary>
+internal static class MainMenuBuilder
+{
+    public static void Build(SceneObject holder, GameUI ui)
+    {
+        SceneObject menu = UiParts.Stretched(holder, "MainMenu");
+        ui.MainMenu = menu;
+        BuildTitle(menu);
+        BuildLevel(menu, ui);
+        ui.TextTutorial = Hint(menu, "TextTutorial", "TAP TO PLAY");
+        ui.JoystickTutorial = Hint(menu, "JoystickTutorial", "HOLD AND DRAG");
+        ui.SwipeTutorial = Hint(menu, "SwipeTutorial", "SWIPE TO PLAY");
+        ui.JoystickTutorial.SetActive(false);
+        ui.SwipeTutorial.SetActive(false);
+    }
+
+    // Two stacked words, each over a dark drop shadow, so the title reads big and heavy.
+    private static void BuildTitle(SceneObject menu)
+    {
+        TitleWord(menu, "IRON", 0.785f, Color.White);
+        TitleWord(menu, "HAUL", 0.685f, UiParts.Gold);
+    }
+
+    private static void TitleWord(SceneObject menu, string word, float height, Color color)
+    {
+        Vector2 anchor = new(0.5f, height), size = new(1040f, 230f);
+        UiText shadow = UiParts.Text(menu, word + "Shadow", word, 230f, anchor, size, new Vector2(0f, -16f));
+        shadow.Color = UiParts.Outline.WithAlpha(0.6f);
+        shadow.OutlineColor = UiParts.Outline.WithAlpha(0.6f);
+        shadow.OutlineWidth = 16f;
+        UiText text = UiParts.Text(menu, "Title" + word, word, 230f, anchor, size);
+        text.Color = color;
+        text.OutlineWidth = 16f;
+    }
+
+    private static void BuildLevel(SceneObject menu, GameUI ui)
+    {
+        SceneObject pill = UiParts.Anchored(menu, "LevelPill", new Vector2(0.5f, 0.58f), new Vector2(440f, 120f));
+        pill.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.07f, 0.12f, 0.55f); i.CornerRadius = 60f; });
+        UiText level = UiParts.Text(pill, "Level", "LEVEL", 80f, new Vector2(0.5f), new Vector2(420f, 110f));
+        level.SceneObject.AddComponent<TextMirror>(m => { m.Source = ui.CurrentLevel; m.Prefix = "LEVEL "; });
+        // No operation writes the best score; it stays as the scene sets it, here empty.
+        ui.BestScore = UiParts.Text(menu, "BestScore", "", 56f, new Vector2(0.5f, 0.525f), new Vector2(600f, 80f));
+    }
+
+    private static SceneObject Hint(SceneObject menu, string name, string words)
+    {
+        UiText hint = UiParts.Text(menu, name, words, 104f, new Vector2(0.5f, 0.17f), new Vector2(1040f, 140f));
+        hint.OutlineWidth = 11f;
+        hint.SceneObject.AddComponent<Pulse>();
+        return hint.SceneObject;
+    }
+}

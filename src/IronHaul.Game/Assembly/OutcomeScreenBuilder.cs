@@ -1,0 +1,63 @@
+using System.Numerics;
+using IronHaul.Platform;
+
+namespace IronHaul.Game;
+
+/// <summary>
+/// The two end screens. Lose: a short headline and TRY AGAIN as the one big button. Win: "LEVEL COMPLETE",
+/// then either the collect group (the level money counting up, COLLECT) or the continue group (NEXT).
+/// </summary>
+internal static class OutcomeScreenBuilder
+{
+    private static readonly Vector2 BigButton = new(700f, 180f);
+
+    public static void BuildLose(SceneObject holder, GameUI ui, GameManager manager)
+    {
+        SceneObject lose = UiParts.Stretched(holder, "LoseMenu");
+        ui.LoseMenu = lose;
+        ScreenBuilder.TapCatcher(lose, new Color(0.18f, 0.03f, 0.03f, 0.55f));
+        UiText headline = UiParts.Text(lose, "Headline", "OUCH!", 240f, new Vector2(0.5f, 0.63f), new Vector2(1040f, 260f));
+        headline.Color = Color.FromHex("#FF5A4E");
+        headline.OutlineWidth = 18f;
+        UiParts.Text(lose, "Subline", "LEVEL FAILED", 78f, new Vector2(0.5f, 0.545f), new Vector2(1000f, 110f));
+        UiButton retry = UiParts.Button(lose, "RetryButton", "TRY AGAIN", ButtonColors.Orange, new Vector2(0.5f, 0.36f), BigButton);
+        ScreenBuilder.BindFreshAttempt(retry, manager);
+        lose.SetActive(false);
+    }
+
+    public static void BuildWin(SceneObject holder, GameUI ui, GameManager manager)
+    {
+        SceneObject win = UiParts.Stretched(holder, "WinMenu");
+        ui.WinMenu = win;
+        ScreenBuilder.TapCatcher(win, new Color(0.03f, 0.08f, 0.16f, 0.5f));
+        UiParts.Text(win, "TitleLevel", "LEVEL", 150f, new Vector2(0.5f, 0.71f), new Vector2(1000f, 180f)).OutlineWidth = 14f;
+        UiText complete = UiParts.Text(win, "TitleComplete", "COMPLETE!", 160f, new Vector2(0.5f, 0.63f), new Vector2(1060f, 190f));
+        complete.Color = UiParts.Gold;
+        complete.OutlineWidth = 14f;
+        BuildCollectGroup(win, ui, manager);
+        BuildContinueGroup(win, ui, manager);
+        win.SetActive(false);
+    }
+
+    private static void BuildCollectGroup(SceneObject win, GameUI ui, GameManager manager)
+    {
+        SceneObject collect = UiParts.Stretched(win, "CollectHolder");
+        ui.collectHolder = collect;
+        SceneObject count = UiParts.Anchored(collect, "LevelMoneyCount", new Vector2(0.5f, 0.5f), new Vector2(520f, 160f));
+        count.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.07f, 0.12f, 0.55f); i.CornerRadius = 80f; });
+        UiParts.Coin(count, "Coin", new Vector2(0f, 0.5f), 120f, new Vector2(90f, 0f));
+        ui.LevelMoneyText = UiParts.Text(count, "LevelMoneyText", "0", 120f, new Vector2(0f, 0.5f), new Vector2(340f, 150f), new Vector2(170f, 0f), TextAlignment.Left, new Vector2(0f, 0.5f));
+        ui.LevelMoneyText.Color = Color.FromHex("#FFE08A");
+        UiButton button = UiParts.Button(collect, "CollectButton", "COLLECT", ButtonColors.Green, new Vector2(0.5f, 0.36f), BigButton);
+        button.OnClick.AddListener(manager.Collect);
+        ScreenBuilder.BindFreshAttempt(button, manager);
+    }
+
+    private static void BuildContinueGroup(SceneObject win, GameUI ui, GameManager manager)
+    {
+        SceneObject next = UiParts.Stretched(win, "ContinueHolder");
+        ui.ContinueHolder = next;
+        UiButton button = UiParts.Button(next, "NextButton", "NEXT", ButtonColors.Green, new Vector2(0.5f, 0.36f), BigButton);
+        ScreenBuilder.BindFreshAttempt(button, manager);
+    }
+}

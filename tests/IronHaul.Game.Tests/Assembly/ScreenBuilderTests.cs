@@ -1,0 +1,175 @@
+using System.Numerics;
+using System.Reflection;
+using IronHaul.Platform;
+
+namespace IronHaul.Game.Tests.Assembly;
+
+[Collection(GameCollection.Name)]
+public sealed class ScreenBuilderTests
+{
+    private static readonly string[] ScreenNames = ["MainMenu", "GamePlayMenu", "PauseMenu", "LoseMenu", "WinMenu"];
+
+    private static bool[] Screens(GameUI ui) =>
+        [ui.MainMenu.ActiveSelf, ui.GamePlayMenu.ActiveSelf, ui.PauseMenu.ActiveSelf, ui.LoseMenu.ActiveSelf, ui.WinMenu.ActiveSelf];
+
+    [Fact]
+    public void Every_reference_of_the_game_ui_is_set_and_the_modes_suit_the_desktop()
+    {
+        using AssembledScene game = AssembledScene.Build();
+        string[] references = typeof(GameUI).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => !f.FieldType.IsValueType)
+            .Select(f => "UI." + f.Name)
+            .ToArray();
+
+        Assert.Equal(26, references.Length);
+        Assert.Empty(SceneReferenceCheck.FindMissing(game.Game, references));
+        Assert.Empty(SceneReferenceCheck.FindMissing(game.Game, GameManager.RequiredReferences));
+        Assert.Equal(
+            (UiInteractivity.MainMenu_Show, JoystickUse.Text, UiAdjustment.none, UiCorsur.none),
+            (game.UI.uiInteractivity, game.UI.ControlType, game.UI.adjustUI, game.UI.Corsur));
+        Assert.Same(game.CanvasRoot.GetComponent<Canvas>(), game.UI.canvas);
+        Assert.NotNull(game.UI.Joystick.GetComponent<Joystick>());
+        Assert.False(game.UI.Joystick.ActiveSelf);
+    }
+
+    [Fact]
+    public void Start_up_opens_the_main_menu_with_the_title_the_level_and_the_pulsing_hint()
+    {
+        using AssembledScene game = AssembledScene.Build();
+        game.Harness.Step();
+
+        Assert.Equal([true, false, false, false, false], Screens(game.UI));
+        List<string> texts = UiTexts(game);
+        Assert.Contains("IRON", texts);
+        Assert.Contains("HAUL", texts);
+        Assert.Contains("LEVEL 0", texts);
+        Assert.Contains("TAP TO PLAY", texts);
+        Assert.Contains("0", texts); // the money beside its coin
+        Assert.DoesNotContain("HOLD AND DRAG", texts);
+
+        Vector3 before = game.UI.TextTutorial.Node.LocalScale;
+        game.Harness.StepSeconds(0.3f);
+        Assert.NotEqual(before, game.UI.TextTutorial.Node.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.5f, 0.17f)]  // on the "TAP TO PLAY" hint
+    [InlineData(0.5f, 0.74f)]  // on the title
+    [InlineData(0.12f, 0.95f)] // on the money
+    [InlineData(0.95f, 0.05f)]
+    public void A_tap_anywhere_on_the_main_menu_reaches_the_contest_and_starts_it(float x, float y)
+    {
+        using AssembledScene game = AssembledScene.Build();
+        game.Harness.Tap(game.Scene.Screen.Size * new Vector2(x, y));
+        game.Harness.Step();
+
+        Assert.True(game.Scene.Input.PointerWentDown);
+        Assert.True(game.Player.FirstAction);
+        Assert.True(game.Game.isPlaying);
+        Assert.Equal([false, true, false, false, false], Screens(game.UI));
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0.1f)]
+    [InlineData(0.5f, 0.64f)] // on "PAUSED"
+    [InlineData(0.95f, 0.95f)] // where the pause button of the HUD below lies
+    public void The_pause_screen_keeps_taps_beside_its_buttons_from_the_contest(float x, float y)
+    {
+        using AssembledScene game = AssembledScene.Build();
+        game.Game.StartGame();
+        game.Game.Pause();
+        game.Harness.Tap(game.Scene.Screen.Size * new Vector2(x, y));
+        game.Harness.Step();
+
+        Assert.False(game.Scene.Input.PointerWentDown);
+        game.Harness.Step();
+        Assert.False(game.Player.FirstAction);
+        Assert.True(game.UI.PauseMenu.ActiveSelf);
+        Assert.Equal(0f, GameTime.TimeScale);
+    }
+
+    public static TheoryData<string> ButtonCases => new(ButtonCase.All.Keys);
+
+    [Theory]
+    [MemberData(nameof(ButtonCases))]
+    public void Each_button_runs_its_operations_in_one_tap(string name)
+    {
+        ButtonCase test = ButtonCase.All[name];
+        using AssembledScene game = AssembledScene.Build();
+        test.Arrange(game);
+        SceneObject? levelBefore = game.Game.levelsSystem.CurrentLevelGo;
+
+        game.TapButton(test.Button);
+
+        test.Check(game, levelBefore);
+    }
+
+    [Fact]
+    public void An_attempt_after_TRY_AGAIN_can_be_lost_again_and_waits_for_its_first_tap_with_a_hint()
+    {
+        using AssembledScene game = AssembledScene.Build();
+        game.TapAt(0.5f, 0.5f);
+        game.Game.Lose();
+        game.Harness.StepSeconds(1.6f);
+        game.TapButton("RetryButton");
+
+        SceneObject hint = game.UI.GamePlayMenu.Node.Find("StartHint")!.SceneObject;
+        Assert.True(hint.ActiveSelf);
+        Assert.False(game.Player.FirstAction);
+
+        game.TapAt(0.5f, 0.5f);
+        Assert.True(game.Player.FirstAction);
+        Assert.False(hint.ActiveSelf);
+
+        game.Game.Lose();
+        Assert.True(game.Game.isLost);
+        game.Harness.StepSeconds(1.6f);
+        Assert.True(game.UI.LoseMenu.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(10f, 0.25f)]
+    [InlineData(40f, 1f)]
+    [InlineData(55f, 1f)]
+    [InlineData(-3f, 0f)]
+    public void The_progress_bar_follows_the_player_contestant_toward_the_goal(float z, float expected)
+    {
+        using AssembledScene game = AssembledScene.Build(levelDistance: 40f);
+        game.Game.StartGame();
+        game.Player.MoveHolder.Position = new Vector3(0f, 0f, z);
+        game.Harness.Step();
+
+        Assert.Equal(expected, game.UI.Player_LevelSlide!.Normalized, 3);
+    }
+
+    [Theory]
+    [InlineData("MainMenu")]
+    [InlineData("GamePlayMenu")]
+    [InlineData("PauseMenu")]
+    [InlineData("LoseMenu")]
+    [InlineData("WinMenu")]
+    public void Every_screen_lies_inside_the_window(string screen)
+    {
+        using AssembledScene game = AssembledScene.Build();
+        GameUI ui = game.UI;
+        SceneObject[] screens = [ui.MainMenu, ui.GamePlayMenu, ui.PauseMenu, ui.LoseMenu, ui.WinMenu];
+        for (int i = 0; i < screens.Length; i++) screens[i].SetActive(ScreenNames[i] == screen);
+        ui.collectHolder.SetActive(true);
+        game.Harness.StepSeconds(0.5f); // past every pop-in
+
+        DrawList draws = game.Scene.GetSystem<RenderWorld>().BuildDrawList();
+        Vector2 size = game.Scene.Screen.Size;
+        Assert.NotEmpty(draws.Ui);
+        foreach (UiDraw draw in draws.Ui)
+        {
+            string what = draw.Text ?? draw.Kind.ToString();
+            Assert.True(draw.Position.X >= -0.5f && draw.Position.Y >= -0.5f, $"{what} starts outside at {draw.Position}");
+            Assert.True(draw.Position.X + draw.Size.X <= size.X + 0.5f && draw.Position.Y + draw.Size.Y <= size.Y + 0.5f, $"{what} ends outside at {draw.Position + draw.Size}");
+        }
+    }
+
+    private static List<string> UiTexts(AssembledScene game)
+        => game.Scene.GetSystem<RenderWorld>().BuildDrawList().Ui.Where(d => d.Kind == UiDrawKind.Text).Select(d => d.Text!).ToList();
+}
