@@ -1,0 +1,59 @@
+using System.Numerics;
+using IronHaul.Platform;
+
+namespace IronHaul.Game;
+
+/// <summary>
+/// The camera rig: a holder that glides after the player's body along the road, a distance node, the main
+/// camera behind and above looking about 30° down the road, and the marker it glides to when zoomed in.
+/// </summary>
+public static class CameraRigBuilder
+{
+    /// <summary>The camera's place on the rig: behind and above the player, who then sits in the lower third.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, 6.4f, -7.6f);
+    public static readonly Vector3 CameraAngles = new(30f, 0f, 0f);
+
+    /// <summary>Closer in, for the win and failure moments.</summary>
+    public static readonly Vector3 ZoomPosition = new(0f, 4.2f, -5.2f);
+
+    public const float FieldOfView = 55f;
+    public const float Smooth = 6f;
+
+    /// <summary>Builds the rig under <paramref name="parent"/> and fills the game flow's camera record.</summary>
+    public static SceneObject Build(SceneObject parent, CamControl rig)
+    {
+        SceneObject holder = Child(parent, "CameraHolder", Vector3.Zero);
+        SceneObject distance = Child(holder, "CameraDistance", Vector3.Zero);
+        SceneObject camera = Child(distance, "MainCamera", CameraPosition);
+        camera.Tag = Camera.MainCameraTag;
+        camera.Node.LocalEulerAngles = CameraAngles;
+        Camera lens = camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = FieldOfView;
+            c.NearClip = 0.3f;
+            c.FarClip = 400f;
+            c.Background = Palette.SkyTop;
+        });
+        SceneObject zoom = Child(distance, "ZoomInCamera", ZoomPosition);
+
+        rig.CameraFollowType = FollowType.LateFrame;
+        rig.CameraSmooth = Smooth;
+        rig.CameraDistance = 0f;
+        // Follow the body along the road only: the view stays centred on the road while the body sways.
+        rig.AxesFolloweSpeed = new Vector3(0f, 0f, 1f);
+        rig.CameraOffset = Vector3.Zero;
+        rig.MainCameraHolder = holder.Node;
+        rig.CameraDistanceHolder = distance.Node;
+        rig.MainCam = lens;
+        rig.ZoomInCamera = zoom.Node;
+        return holder;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
+    {
+        var child = new SceneObject(name);
+        child.Node.SetParent(parent.Node, keepWorld: false);
+        child.Node.LocalPosition = localPosition;
+        return child;
+    }
+}

@@ -1,0 +1,33 @@
+using IronHaul.Platform;
+
+namespace IronHaul.Game;
+
+/// <summary>
+/// One level template from its definition: the level component with its goal distance and finish arch,
+/// the player in the middle lane with his meters, and the rivals in the lanes beside him.
+/// </summary>
+public static class LevelTemplateBuilder
+{
+    public const float LaneWidth = RoadBuilder.DefaultLaneWidth;
+
+    public static SceneObject Build(LevelDefinition level, int index)
+    {
+        var root = new SceneObject($"Level {index + 1} {level.Name}");
+        SceneObject meterCanvas = MeterBuilder.CreateMeterCanvas(root);
+
+        PlayerScript player = ContestantAssembler.Build(root, meterCanvas, ContestantSetup.Player(level));
+        foreach (RivalDefinition rival in level.Rivals)
+            ContestantAssembler.Build(root, meterCanvas, ContestantSetup.Rival(level, rival, LaneWidth));
+
+        SceneObject arch = FinishArchBuilder.Build(MainSceneBuilder.RoadWidth, level.GoalDistance);
+        arch.Node.SetParent(root.Node, keepWorld: false);
+
+        root.AddComponent<LevelScript>(l =>
+        {
+            l.PS = player;
+            l.LevelDistance = level.GoalDistance;
+            l.FinalHolder = arch;
+        });
+        return root;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using IronHaul.Platform;
+
+namespace IronHaul.Game;
+
+/// <summary>
+/// Builds the game's main scene: the game flow with its screens, the camera rig, the pools, the road with
+/// its crowd and scenery, the sounds, and one level template per level definition. Everything is built
+/// outside the scene and brought in at once, so the components' creation steps run in one pass, with
+/// every reference already set.
+/// </summary>
+public static class MainSceneBuilder
+{
+    public const int Lanes = 3;
+    public const float RoadWidth = Lanes * RoadBuilder.DefaultLaneWidth;
+
+    public static readonly string[] GoodComments = ["PERFECT!", "GREAT!", "STRONG!", "BEAST MODE!", "AWESOME!", "NICE ONE!"];
+    public static readonly string[] BadComments = ["TOO EARLY!", "TOO LATE!", "OOPS!", "CAREFUL!", "MISSED!"];
+
+    /// <summary>Builds the scene and returns its game flow component (already created, not yet started).</summary>
+    public static GameManager Build(Scene scene, IReadOnlyList<LevelDefinition> levels)
+    {
+        if (levels.Count == 0) throw new ArgumentException("A game needs at least one level.", nameof(levels));
+        SkyBuilder.Apply(scene);
+        float longest = levels.Max(l => l.GoalDistance);
+
+        var root = new SceneObject("Game");
+        GameManager manager = root.AddComponent<GameManager>();
+        Configure(manager, levels);
+
+        Attach(root, RoadBuilder.Build(longest, Lanes));
+        Attach(root, CrowdBuilder.Build(RoadWidth, -12f, longest + 20f));
+        Attach(root, SceneryBuilder.Build(RoadWidth, -20f, longest + 40f));
+        Attach(root, Ground(longest));
+        CameraRigBuilder.Build(root, manager.camControl);
+
+        SceneObject canvas = Canvas(root);
+        ScreenBuilder.Build(canvas, manager);
+        SceneObject pools = Child(root, "Pools");
+        pools.AddComponent<ObjectPooler>(p => p.Pools = PoolsBuilder.Pools(canvas));
+
+        root.AddComponent<PauseControl>();
+        root.AddComponent<LevelReward>();
+        root.AddComponent<ContestSounds>(s => s.Source = root.AddComponent<AudioSource>());
+
+        scene.Add(root);
+        return manager;
+    }
+
+    private static void Configure(GameManager manager, IReadOnlyList<LevelDefinition> levels)
+    {
+        manager.levelsSystem.ActiveLevels = true;
+        manager.levelsSystem.Levels = levels.Select(LevelTemplateBuilder.Build).ToArray();
+        manager.Com_Emo.GoodComments = GoodComments;
+        manager.Com_Emo.BadComments = BadComments;
+    }
+
+    /// <summary>A flat static floor under the road and the grass, so that a dropped rock lands.</summary>
+    private static SceneObject Ground(float length)
+    {
+        var ground = new SceneObject("Ground");
+        ground.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(80f, 1f, length + 120f);
+            c.Center = new Vector3(0f, -0.5f, length / 2f);
+        });
+        return ground;
+    }
+
+    private static SceneObject Canvas(SceneObject root)
+    {
+        SceneObject canvas = Child(root, "Canvas");
+        canvas.AddComponent<Canvas>(c => c.ReferenceResolution = new Vector2(1080f, 1920f));
+        canvas.AddComponent<UiRect>();
+        return canvas;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Node.SetParent(parent.Node, keepWorld: false);
+        return child;
+    }
+
+    private static void Attach(SceneObject parent, SceneObject child) => child.Node.SetParent(parent.Node, keepWorld: false);
+}
