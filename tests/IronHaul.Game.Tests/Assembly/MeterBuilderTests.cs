@@ -131,7 +131,7 @@ public sealed class MeterBuilderTests
 
         Assert.True(hit > 1.05f, $"hit punch {hit}");
         Assert.True(perfect > hit + 0.05f, $"perfect punch {perfect} against {hit}");
-        Assert.Equal(Vector3.One, player.Arrow.LossyScale);
+        Assert.Equal(player.BarHolder_Arc.LossyScale, player.Arrow.LossyScale);
     }
 
     [Fact]
