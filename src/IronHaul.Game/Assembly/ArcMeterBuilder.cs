@@ -12,7 +12,10 @@ namespace IronHaul.Game;
 /// </summary>
 internal static class ArcMeterBuilder
 {
-    public const float Height = 3.3f;
+    public const float Height = 2.8f;
+
+    /// <summary>The dial's scale: its fans reach this many units from the pivot.</summary>
+    public const float Scale = 0.85f;
     public const float ArrowLength = 1.02f;
 
     /// <summary>The arrow's swing is 46 degrees at the ends; the red fans run a little past it.</summary>
@@ -34,8 +37,8 @@ internal static class ArcMeterBuilder
     private static readonly Mesh Centre = GaugeMeshes.Sector("GaugeGreen", -PerfectEdge, PerfectEdge, InnerRadius, OuterRadius);
     private static readonly Mesh RightOrange = GaugeMeshes.Sector("GaugeRightOrange", PerfectEdge, CloseEdge, InnerRadius, OuterRadius);
     private static readonly Mesh RightRed = GaugeMeshes.Sector("GaugeRightRed", CloseEdge, DialEdge, InnerRadius, OuterRadius);
-    private static readonly Mesh ArrowOutline = GaugeMeshes.Kite("GaugeArrowOutline", 0.13f, ArrowLength + 0.06f, 0.2f);
-    private static readonly Mesh ArrowBody = GaugeMeshes.Kite("GaugeArrow", 0.08f, ArrowLength, 0.14f);
+    private static readonly Mesh ArrowOutline = GaugeMeshes.Kite("GaugeArrowOutline", 0.16f, ArrowLength + 0.07f, 0.2f);
+    private static readonly Mesh ArrowBody = GaugeMeshes.Kite("GaugeArrow", 0.105f, ArrowLength, 0.14f);
     private static readonly Mesh Hub = GaugeMeshes.Sector("GaugeHub", -180f, 180f, 0f, 0.14f);
 
     public static ArcMeter Build(SceneObject carrier, Vector3 towardCamera)
@@ -43,6 +46,7 @@ internal static class ArcMeterBuilder
         SceneObject holder = UiParts.Child(carrier, "ArcMeter");
         holder.Node.LocalPosition = new Vector3(0f, Height, 0f);
         holder.Node.Rotation = FacingCamera(towardCamera);
+        holder.Node.LocalScale = new Vector3(Scale);
         SceneObject perfectPunch = UiParts.Child(holder, "PerfectPunch");
         SceneObject hitPunch = UiParts.Child(perfectPunch, "HitPunch");
 
@@ -71,19 +75,20 @@ internal static class ArcMeterBuilder
         return Angles.LookRotation(centreLine, up);
     }
 
-    // A round flash just behind the dial, facing the camera like the dial does; the game tints and shows it.
+    // A round flash just behind the dial, facing the camera like the dial does, clear of the head below;
+    // the game tints and shows it.
     private static SpriteRenderer Flash(SceneObject holder)
     {
         SceneObject flash = UiParts.Child(holder, "TapEffect");
-        flash.Node.LocalPosition = new Vector3(0f, -0.05f, 0.6f);
+        flash.Node.LocalPosition = new Vector3(0f, -0.05f, 0.7f);
         flash.Node.LocalRotation = Angles.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
         SpriteRenderer sprite = flash.AddComponent<SpriteRenderer>(s =>
         {
             s.Shape = SpriteShape.Circle;
-            s.Size = new Vector2(2.7f);
+            s.Size = new Vector2(2f);
             s.Color = Color.White;
         });
-        flash.AddComponent<FlashFade>();
+        flash.AddComponent<FlashFade>(f => f.StartAlpha = 0.7f);
         flash.SetActive(false);
         return sprite;
     }

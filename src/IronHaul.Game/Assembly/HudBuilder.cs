@@ -75,16 +75,17 @@ internal static class HudBuilder
     {
         UiText Line(string name, float height)
         {
-            UiText line = UiParts.Text(hud, name, "", 104f, new Vector2(0.5f, height), new Vector2(1040f, 130f));
+            UiText line = UiParts.Text(hud, name, "", 92f, new Vector2(0.5f, height), new Vector2(1040f, 110f));
             line.PopIn = true;
             line.PopDuration = 0.3f;
-            line.OutlineWidth = 10f;
+            line.OutlineWidth = 9f;
             return line;
         }
-        ui.Comment = Line("Comment", 0.76f);
-        ui.Comment1 = Line("Comment1", 0.70f);
-        ui.Comment2 = Line("Comment2", 0.64f);
-        ui.Comment3 = Line("Comment3", 0.58f);
+        // Between the progress bar and the gauge over the contestant's head.
+        ui.Comment = Line("Comment", 0.765f);
+        ui.Comment1 = Line("Comment1", 0.72f);
+        ui.Comment2 = Line("Comment2", 0.675f);
+        ui.Comment3 = Line("Comment3", 0.63f);
     }
 
     private static void BuildStartHint(SceneObject hud)

@@ -22,7 +22,7 @@ internal static class MainMenuBuilder
         ui.SwipeTutorial.SetActive(false);
     }
 
-    // Two stacked words, each over a dark drop shadow, so the title reads big and heavy.
+    // Two stacked words above the gauge, each over a dark drop shadow, so the title reads big and heavy.
     private static void BuildTitle(SceneObject menu)
     {
         TitleWord(menu, "IRON", 0.785f, Color.White);
@@ -43,12 +43,12 @@ internal static class MainMenuBuilder
 
     private static void BuildLevel(SceneObject menu, GameUI ui)
     {
-        SceneObject pill = UiParts.Anchored(menu, "LevelPill", new Vector2(0.5f, 0.58f), new Vector2(440f, 120f));
+        SceneObject pill = UiParts.Anchored(menu, "LevelPill", new Vector2(0.5f, 0.885f), new Vector2(440f, 120f));
         pill.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.07f, 0.12f, 0.55f); i.CornerRadius = 60f; });
         UiText level = UiParts.Text(pill, "Level", "LEVEL", 80f, new Vector2(0.5f), new Vector2(420f, 110f));
         level.SceneObject.AddComponent<TextMirror>(m => { m.Source = ui.CurrentLevel; m.Prefix = "LEVEL "; });
         // No operation writes the best score; it stays as the scene sets it, here empty.
-        ui.BestScore = UiParts.Text(menu, "BestScore", "", 56f, new Vector2(0.5f, 0.525f), new Vector2(600f, 80f));
+        ui.BestScore = UiParts.Text(menu, "BestScore", "", 56f, new Vector2(0.5f, 0.83f), new Vector2(600f, 80f));
     }
 
     private static SceneObject Hint(SceneObject menu, string name, string words)

@@ -32,12 +32,13 @@ public static class MeterBuilder
         new GradientKey(0.62f, Color.FromHex("#35B8C8")),
         new GradientKey(1f, Color.FromHex("#2F6FD6")));
 
-    /// <summary>The screen-space canvas of a level template that carries the bar meters.</summary>
+    /// <summary>The screen-space canvas of a level template that carries the bar meters; it steps aside while the game is paused.</summary>
     public static SceneObject CreateMeterCanvas(SceneObject levelRoot)
     {
         SceneObject canvas = UiParts.Child(levelRoot, "MeterCanvas");
-        canvas.AddComponent<Canvas>(c => c.ReferenceResolution = new Vector2(1080f, 1920f));
+        Canvas meters = canvas.AddComponent<Canvas>(c => c.ReferenceResolution = new Vector2(1080f, 1920f));
         canvas.AddComponent<UiRect>();
+        canvas.AddComponent<HideWhilePaused>(h => h.Canvas = meters);
         return canvas;
     }
 

@@ -131,7 +131,24 @@ public sealed class MeterBuilderTests
 
         Assert.True(hit > 1.05f, $"hit punch {hit}");
         Assert.True(perfect > hit + 0.05f, $"perfect punch {perfect} against {hit}");
-        Assert.Equal(Vector3.One, player.Arrow.LossyScale);
+        Assert.Equal(player.BarHolder_Arc.LossyScale, player.Arrow.LossyScale);
+    }
+
+    [Fact]
+    public void The_bar_is_not_drawn_over_the_pause_screen_and_comes_back_on_resume()
+    {
+        using AssembledScene game = AssembledScene.Build(ControlType.TapTap);
+        game.Game.StartGame();
+        game.Harness.Step();
+        Assert.True(BarDrawn(game));
+
+        game.Game.Pause();
+        game.Harness.Step();
+        Assert.False(BarDrawn(game));
+
+        game.Game.Resume();
+        game.Harness.Step();
+        Assert.True(BarDrawn(game));
     }
 
     [Fact]
@@ -150,6 +167,12 @@ public sealed class MeterBuilderTests
 
         game.Harness.StepSeconds(0.25f);
         Assert.False(flash.SceneObject.ActiveSelf);
+    }
+
+    private static bool BarDrawn(AssembledScene game)
+    {
+        Color fill = game.Player.VertivaleBar.Color;
+        return game.Scene.GetSystem<RenderWorld>().BuildDrawList().Ui.Any(d => d.Kind == UiDrawKind.Rectangle && d.Fill == FillDirection.Vertical && d.Color == fill);
     }
 
     private static float LargestSwell(AssembledScene game, Tween tween)
