@@ -14,8 +14,8 @@ public sealed class AutoPlayer
     /// <summary>An arrow this close to the centre (as a fraction of its swing) is tapped.</summary>
     public const float ArrowTapWindow = 0.12f;
 
-    /// <summary>The bar is tapped when its fill has drained to this; a tap of 0.2 then lands in the perfect window.</summary>
-    public const float BarTapFill = 0.52f;
+    /// <summary>The bar is tapped when its fill has drained to this; a tap of 0.2 then lands at the top of the green window.</summary>
+    public const float BarTapFill = 0.59f;
 
     /// <summary>A held bar is released at this fill (inside the perfect window) and held again below the lower value.</summary>
     public const float HoldReleaseFill = 0.72f;
@@ -28,6 +28,8 @@ public sealed class AutoPlayer
     public const float ScreenPause = 1.2f;
 
     private Vector2? pendingRelease;
+    private float? targetGuess;
+    private PlayerScript? guessFor;
     private double lastTapTime = double.NegativeInfinity;
     private double screenSeenSince = double.NaN;
     private bool holding;
@@ -77,10 +79,32 @@ public sealed class AutoPlayer
         return y / ArrowSwingDegrees;
     }
 
+    /// <summary>
+    /// The arrow moves the target effort by rules a practised player knows: a centred tap lifts a low target,
+    /// a tap off-centre on the far side flips it. The bot keeps its own idea of the target (starting from the
+    /// effort his pose shows) and taps only when the arrow is where a tap brings the target nearer to the
+    /// effort this game wants: the fastest pull for the truck, inside the carrying window for the rock.
+    /// </summary>
     private void PlayArrow(PlayerScript player, InputState input, Vector2 centre, double now)
     {
-        if (MathF.Abs(ReadArrow(player)) < ArrowTapWindow && now - lastTapTime > 0.3) TapAt(input, centre, now);
+        if (guessFor != player) (guessFor, targetGuess) = (player, ShownEffort(player));
+        if (now - lastTapTime <= 0.32) return;
+        float v = ReadArrow(player);
+        float a = MathF.Abs(v);
+        bool clearBand = a < 0.2f || a > 0.3f && a < 0.45f || a > 0.56f;
+        if (!clearBand) return;
+        float target = targetGuess!.Value;
+        float wanted = player.gameType == GameType.RocksPlaciing ? 0.15f : -0.05f;
+        float next = ArrowRules.After(target, v);
+        if (MathF.Abs(next - wanted) + 0.02f < MathF.Abs(target - wanted))
+        {
+            targetGuess = next;
+            TapAt(input, centre, now);
+        }
     }
+
+    /// <summary>The effort his pose shows: the blend of his animation is (1 − effort) / 2.</summary>
+    private static float ShownEffort(PlayerScript player) => 1f - 2f * player.ModelAnimator.GetFloat(StrongmanGraph.Blend);
 
     private void PlayBar(PlayerScript player, InputState input, Vector2 centre, double now)
     {

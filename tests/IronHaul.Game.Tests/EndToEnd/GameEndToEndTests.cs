@@ -1,0 +1,89 @@
+using IronHaul.Game;
+using IronHaul.Platform;
+
+namespace IronHaul.Game.Tests.EndToEnd;
+
+[Collection("Game")]
+public sealed class GameEndToEndTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "iron-haul-e2e-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    public static TheoryData<int> LevelNumbers()
+    {
+        var data = new TheoryData<int>();
+        int count = LevelFile.Load(GameRun.ShippedLevelFile).Count;
+        for (int i = 0; i < count; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void TheBotWinsEveryLevelAndTheNextLevelIsSaved(int level)
+    {
+        using var run = new GameRun(folder, LevelFile.Load(GameRun.ShippedLevelFile).Skip(level).Take(1).ToList());
+        run.BotUntil(() => run.Player.IsWin, maxSeconds: 60f);
+        Assert.False(run.Player.Die);
+        // A good player needs 15 to 30 seconds for a level: long enough to build up, short enough to retry.
+        Assert.InRange(run.Game.GameTimer, 12f, 32f);
+        Assert.Equal(1, run.Game.CurrentLevel);
+        Assert.Equal(1, run.Harness.Scene.Store.GetInt("Level"));
+
+        // The win screen follows 0.8 s after the goal.
+        run.Harness.StepSeconds(0.75f);
+        Assert.False(run.Game.UI.WinMenu.ActiveSelf);
+        run.Harness.StepSeconds(0.1f);
+        Assert.True(run.Game.UI.WinMenu.ActiveSelf);
+    }
+
+    [Fact]
+    public void PauseHoldsTheTimerAndTheContestAndEscResumes()
+    {
+        using var run = new GameRun(folder);
+        run.BotUntil(() => run.Game.GameTimer > 2f, maxSeconds: 10f);
+        run.Harness.PressKey(Key.Escape);
+        run.Harness.Step();
+        Assert.True(run.Game.UI.PauseMenu.ActiveSelf);
+        float timer = run.Game.GameTimer, z = run.Player.MoveHolder.Position.Z, effort = run.Player.ActionValueAdjuster;
+        for (int i = 0; i < 120; i++) run.BotFrame();
+        Assert.Equal(timer, run.Game.GameTimer);
+        Assert.Equal(z, run.Player.MoveHolder.Position.Z);
+        Assert.Equal(effort, run.Player.ActionValueAdjuster);
+
+        run.Harness.PressKey(Key.Escape);
+        run.Harness.Step();
+        Assert.False(run.Game.UI.PauseMenu.ActiveSelf);
+        run.BotFrame();
+        Assert.True(run.Game.GameTimer > timer);
+    }
+
+    [Fact]
+    public void LosingTheWindowFocusPausesTheAttempt()
+    {
+        using var run = new GameRun(folder);
+        run.BotUntil(() => run.Game.GameTimer > 1f, maxSeconds: 10f);
+        run.Harness.Scene.Screen.HasFocus = false;
+        run.Harness.Step();
+        Assert.True(run.Game.UI.PauseMenu.ActiveSelf);
+        Assert.Equal(0f, GameTime.TimeScale);
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameDataFolderResumesAtTheSavedLevel()
+    {
+        using (var first = new GameRun(folder))
+        {
+            first.BotUntil(() => first.Player.IsWin, maxSeconds: 60f);
+            first.Harness.Step();
+        } // quit right after the win
+        using var second = new GameRun(folder);
+        Assert.Equal(1, second.Game.CurrentLevel);
+        Assert.Equal(second.Levels[1].GoalDistance, LevelScript.Ls.LevelDistance);
+        Assert.True(second.Game.UI.MainMenu.ActiveSelf);
+        Assert.True(second.Game.Money == 0 && second.Game.LevelMoney == 0);
+    }
+}
