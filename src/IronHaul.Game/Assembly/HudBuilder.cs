@@ -30,6 +30,17 @@ internal static class HudBuilder
     {
         UiParts.Text(hud, "LevelCaption", "LEVEL", 76f, Top, new Vector2(320f, 100f), new Vector2(4f, -250f), TextAlignment.Right, new Vector2(1f, 0.5f));
         ui.CurrentLevel = UiParts.Text(hud, "CurrentLevel", "0", 76f, Top, new Vector2(240f, 100f), new Vector2(28f, -250f), TextAlignment.Left, new Vector2(0f, 0.5f));
+        ShowCountedFromOne(ui.CurrentLevel);
+    }
+
+    /// <summary>The game writes level numbers from 0; the player reads them from 1 in a mirror in the same place.</summary>
+    private static void ShowCountedFromOne(UiText data)
+    {
+        SceneObject shown = Scene.CopyTree(data.SceneObject);
+        shown.Name = data.SceneObject.Name + "Shown";
+        shown.Node.SetParent(data.SceneObject.Parent!.Node, keepWorld: false);
+        shown.AddComponent<TextMirror>(m => { m.Source = data; m.Offset = 1; });
+        data.SceneObject.SetActive(false);
     }
 
     private static void BuildProgressBar(SceneObject hud, GameUI ui)
@@ -52,6 +63,7 @@ internal static class HudBuilder
         UiParts.Disc(hud, "NextLevelRim", Top, 128f, UiParts.Outline, badgeAt);
         UiParts.Disc(hud, "NextLevelBadge", Top, 108f, UiParts.Gold, badgeAt);
         ui.NextLevel = UiParts.Text(hud, "NextLevel", "1", 62f, Top, new Vector2(120f, 90f), badgeAt);
+        ShowCountedFromOne(ui.NextLevel);
     }
 
     private static void BuildPauseButton(SceneObject hud, GameManager manager)

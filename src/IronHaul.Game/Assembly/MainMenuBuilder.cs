@@ -46,7 +46,7 @@ internal static class MainMenuBuilder
         SceneObject pill = UiParts.Anchored(menu, "LevelPill", new Vector2(0.5f, 0.885f), new Vector2(440f, 120f));
         pill.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.07f, 0.12f, 0.55f); i.CornerRadius = 60f; });
         UiText level = UiParts.Text(pill, "Level", "LEVEL", 80f, new Vector2(0.5f), new Vector2(420f, 110f));
-        level.SceneObject.AddComponent<TextMirror>(m => { m.Source = ui.CurrentLevel; m.Prefix = "LEVEL "; });
+        level.SceneObject.AddComponent<TextMirror>(m => { m.Source = ui.CurrentLevel; m.Prefix = "LEVEL "; m.Offset = 1; });
         // No operation writes the best score; it stays as the scene sets it, here empty.
         ui.BestScore = UiParts.Text(menu, "BestScore", "", 56f, new Vector2(0.5f, 0.83f), new Vector2(600f, 80f));
     }

@@ -2,11 +2,16 @@ using IronHaul.Platform;
 
 namespace IronHaul.Game;
 
-/// <summary>Shows another text's words behind a fixed prefix ("LEVEL " and the level number), for a second display of one value.</summary>
+/// <summary>
+/// Shows another text's words behind a fixed prefix ("LEVEL " and the level number), for a second display of
+/// one value. With an <see cref="Offset"/>, a whole number is shown that much higher: the game counts its
+/// levels from 0, players from 1.
+/// </summary>
 public sealed class TextMirror : Component
 {
     public UiText? Source;
     public string Prefix = "";
+    public int Offset;
 
     protected override void OnEnable() => Copy();
 
@@ -15,7 +20,10 @@ public sealed class TextMirror : Component
     private void Copy()
     {
         if (Source is null || GetComponent<UiText>() is not { } own) return;
-        string shown = Prefix + Source.Text;
+        string words = Source.Text;
+        if (Offset != 0 && long.TryParse(words, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long number))
+            words = (number + Offset).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string shown = Prefix + words;
         if (own.Text != shown) own.Text = shown;
     }
 }

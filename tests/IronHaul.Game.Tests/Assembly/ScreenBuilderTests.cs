@@ -42,7 +42,7 @@ public sealed class ScreenBuilderTests
         List<string> texts = UiTexts(game);
         Assert.Contains("IRON", texts);
         Assert.Contains("HAUL", texts);
-        Assert.Contains("LEVEL 0", texts);
+        Assert.Contains("LEVEL 1", texts);
         Assert.Contains("TAP TO PLAY", texts);
         Assert.Contains("0", texts); // the money beside its coin
         Assert.DoesNotContain("HOLD AND DRAG", texts);
