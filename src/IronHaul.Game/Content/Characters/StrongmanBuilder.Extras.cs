@@ -10,7 +10,7 @@ public static partial class StrongmanBuilder
     /// <summary>Half the gap between the hands on a carried rock, and how far below its centre they hold it.</summary>
     public static readonly Vector3 RockGripOffset = new(0.31f, -0.14f, 0f);
 
-    private static void BuildEffects(SceneObject model, SceneObject head)
+    private static void BuildEffects(SceneObject model, SceneObject head, StrongmanStyle style)
     {
         SceneObject dust = Parts.Node(model, StrongmanBones.SpeedLegsEffect, new Vector3(0f, 0.06f, -0.12f));
         dust.AddComponent<ParticleEffect>(e =>
@@ -29,17 +29,19 @@ public static partial class StrongmanBuilder
         });
         dust.SetActive(false);
 
-        SceneObject steam = Parts.Node(head, StrongmanBones.SteamHeadEffect, new Vector3(0f, 0.26f, 0f));
+        // Above the head; under a rock, it jets out at the ears instead, where it shows.
+        bool underRock = style == StrongmanStyle.RockCarrier;
+        SceneObject steam = Parts.Node(head, StrongmanBones.SteamHeadEffect, underRock ? new Vector3(0f, 0.09f, -0.02f) : new Vector3(0f, 0.26f, 0f));
         steam.AddComponent<ParticleEffect>(e =>
         {
             e.BurstCount = 4;
             e.EmissionRate = 20f;
             e.Colors = new List<Color> { Palette.Steam, Palette.SteamGrey };
             e.Lifetime = 1.1f;
-            e.Speed = 0.6f;
+            e.Speed = underRock ? 1.1f : 0.6f;
             e.Gravity = -0.9f;
             e.Size = 0.16f;
-            e.UpwardBias = 1.5f;
+            e.UpwardBias = underRock ? 0.3f : 1.5f;
             e.Drag = 1.2f;
             e.MaxSpin = 60f;
             e.MaxParticles = 50;
