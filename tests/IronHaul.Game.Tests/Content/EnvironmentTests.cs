@@ -25,7 +25,7 @@ public class EnvironmentTests
         List<Vector3> red = Positions(road, "KerbRed"), light = Positions(road, "KerbLight");
         Assert.InRange(red.Count - light.Count, -2, 2);
         Assert.All(red.Concat(light), k => Assert.InRange(MathF.Abs(k.X), half, half + RoadBuilder.KerbWidth));
-        Assert.Equal(Palette.Road, TreeSearch.Require(road, "Asphalt").GetComponent<MeshRenderer>()!.DrawColor);
+        Assert.Equal(Palette.Road, TreeSearch.Require(road, "Asphalt").GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
     }
 
     [Theory]

@@ -53,7 +53,7 @@ public class SoundBankTests
     {
         SoundClip silent = new SynthTrack(0.05f).ToClip("silent");
         Assert.All(silent.Samples, s => Assert.Equal(0, s));
-        SoundClip tiny = new SynthTrack(0f).Tone(0f, 1f, 440f, 440f, Waveform.Sine, 1f, new Envelope(0.001f, 1f)).ToClip("tiny");
+        SoundClip tiny = new SynthTrack(0f).Tone(0f, 1f, 440f, 440f, ToneShape.Sine, 1f, new Envelope(0.001f, 1f)).ToClip("tiny");
         Assert.Single(tiny.Samples);
     }
 

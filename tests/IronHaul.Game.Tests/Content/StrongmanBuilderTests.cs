@@ -56,13 +56,14 @@ public class StrongmanBuilderTests
         Assert.True(headMax.X - headMin.X < 0.3f, "a small head");
         Assert.True(man.Eyes.Node.Position.Z > man.Head.Position.Z + 0.05f, "the eyes look along +z");
         Assert.InRange(man.Shadow.Node.Position.Y, 0.001f, 0.03f);
+        Assert.All(man.Shadow.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.SharedMaterial!.IsTransparent, "a soft, blended shadow"));
     }
 
     [Fact]
     public void FaceHasReadableEyesAndAStrainedFace()
     {
         StrongmanParts man = StrongmanBuilder.Build();
-        List<Color> eyeColours = man.Eyes.GetComponentsInChildren<MeshRenderer>().Select(r => r.DrawColor).ToList();
+        List<Color> eyeColours = man.Eyes.GetComponentsInChildren<MeshRenderer>().Select(r => r.SharedMaterial!.Color).ToList();
         Assert.Contains(Palette.EyeWhite, eyeColours);
         Assert.Contains(Palette.Pupil, eyeColours);
         Assert.Equal(4, eyeColours.Count);

@@ -21,7 +21,7 @@ public class TruckTests
     {
         TruckParts truck = TruckBuilder.Build(paint);
         MeshRenderer cab = TreeSearch.Require(truck.Root, "Cab").GetComponent<MeshRenderer>()!;
-        Assert.Equal(Color.FromHex(colour), cab.DrawColor);
+        Assert.Equal(Color.FromHex(colour), cab.SharedMaterial!.Color);
         (Vector3 min, Vector3 max) = ContentFixture.WorldExtent(truck.Root);
         Assert.InRange(min.Y, -0.01f, 0.03f);
         Assert.True(truck.Hook.Position.Z >= max.Z - 0.2f, "the hook is at the very front");

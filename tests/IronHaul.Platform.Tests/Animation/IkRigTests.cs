@@ -150,6 +150,32 @@ public class IkRigTests
         Assert.True(animator.IsLive);
     }
 
+    [Fact]
+    public void ACopiedRigBendsTheCopysOwnBones()
+    {
+        using var harness = new SceneHarness();
+        var template = new SceneObject("Contestant");
+        Node upper = new SceneObject("UpperArm").Node;
+        upper.SetParent(template.Node);
+        upper.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        Node lower = new SceneObject("ForeArm").Node;
+        lower.SetParent(upper);
+        lower.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        Node hand = new SceneObject("Hand").Node;
+        hand.SetParent(lower);
+        hand.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        Node handle = new SceneObject("Handle").Node;
+        handle.SetParent(template.Node);
+        handle.LocalPosition = new Vector3(0.5f, 1.9f, 0.3f);
+        template.AddComponent<FullBodyIkRig>(r => r.Effectors.Add(new IkEffector { Bone = hand, Target = handle }));
+
+        SceneObject copy = harness.Scene.Copy(template, new Vector3(10f, 0f, 0f), Quaternion.Identity);
+        harness.Step();
+        Node copiedHand = copy.Node.Find("UpperArm/ForeArm/Hand")!;
+        Assert.True(Vector3.Distance(copiedHand.Position, copy.Node.Find("Handle")!.Position) < 1e-3f);
+        Assert.Equal(new Vector3(1f, 1.5f, 0f), hand.Position);
+    }
+
     /// <summary>Bends the elbow to a fixed 60°, every frame.</summary>
     private sealed class ElbowGraph : AnimationGraph
     {
