@@ -86,7 +86,7 @@ public class RopeTests
     }
 
     [Fact]
-    public void HeldRopeLetsGoWhenTheHandsPartTooFar()
+    public void HeldRopeLetsGoWhenTheHandsPartTooFarOrRiseAboveIt()
     {
         using var harness = new SceneHarness();
         SceneObject left = harness.Scene.CreateObject("L");
@@ -101,6 +101,13 @@ public class RopeTests
         right.Node.Position = new Vector3(1f, 0f, 0f);
         harness.Step();
         Assert.Equal(RopeState.Dangling, rope.State);
+        rope.MaxRise = 0.05f;
+        right.Node.Position = new Vector3(0.1f, 0.2f, 0f);
+        harness.Step();
+        Assert.Equal(RopeState.Dangling, rope.State);
+        right.Node.Position = new Vector3(0.1f, -0.2f, 0f);
+        harness.Step();
+        Assert.Equal(RopeState.Taut, rope.State);
     }
 
     [Fact]

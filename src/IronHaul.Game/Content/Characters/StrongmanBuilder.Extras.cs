@@ -59,8 +59,8 @@ public static partial class StrongmanBuilder
         {
             // The rope comes over his right shoulder; both fists hold it in front of the chest.
             Parts.Node(chest, StrongmanBones.RopeAnchor, new Vector3(0.2f, 0.31f, -0.07f));
-            Parts.Node(chest, StrongmanBones.GripTargetR, new Vector3(0.15f, 0.02f, 0.36f));
-            Parts.Node(chest, StrongmanBones.GripTargetL, new Vector3(0.05f, -0.1f, 0.4f));
+            Parts.Node(chest, StrongmanBones.GripTargetR, new Vector3(0.14f, 0.06f, 0.36f));
+            Parts.Node(chest, StrongmanBones.GripTargetL, new Vector3(-0.08f, -0.04f, 0.36f));
             return;
         }
         SceneObject hold = Parts.Node(chest, StrongmanBones.RockHold, new Vector3(0f, 0.9f, 0.03f));
@@ -81,7 +81,8 @@ public static partial class StrongmanBuilder
         Fist(hands, "GripFist.R", gripR);
         Fist(hands, "GripFist.L", gripL);
         // When the hands leave the rope (flexing after a win), the held pieces let go and hang.
-        RopeBuilder.AddSegment(hands, "HeldRope", anchor, gripR, sag: 0.01f, danglingLength: 0.3f, maxSpan: 0.75f);
+        SceneObject held = RopeBuilder.AddSegment(hands, "HeldRope", anchor, gripR, sag: 0.01f, danglingLength: 0.3f, maxSpan: 0.75f);
+        held.GetComponent<TautRope>()!.MaxRise = 0.05f;
         RopeBuilder.AddSegment(hands, "HeldRopeBetween", gripR, gripL, sag: 0.005f, danglingLength: 0.2f, maxSpan: 0.45f);
         RopeBuilder.AddSegment(hands, "RopeTail", gripL, null, sag: 0f, danglingLength: 0.22f);
     }
