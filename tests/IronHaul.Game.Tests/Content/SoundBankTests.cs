@@ -31,7 +31,8 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void EveryClipIsListedOnce() => Assert.Equal(11, SoundBank.All.Count);
+    public void EveryClipIsListedUnderItsOwnName()
+        => Assert.All(SoundBank.All, pair => Assert.Equal(pair.Key, pair.Value.Name));
 
     [Fact]
     public void AChimeIsBrighterThanAThump()

@@ -145,6 +145,23 @@ public class StrongmanGraphTests
         }
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-3f)]
+    [InlineData(5f)]
+    public void OutlandishBlendsKeepASanePose(float blend)
+    {
+        (SceneHarness harness, StrongmanParts man) = ContentFixture.LiveStrongman();
+        using (harness)
+        {
+            man.Animator.SetFloat("Blend", blend);
+            harness.StepSeconds(0.5f);
+            Assert.True(float.IsFinite(man.Head.Position.Y) && man.Head.Position.Y > 1f, $"head at {man.Head.Position}");
+            Assert.InRange(ContentFixture.LineLean(man.Hips, man.Neck), -5f, 75f);
+        }
+    }
+
     [Fact]
     public void LegsSwingFasterTheFasterHeMoves()
     {

@@ -20,7 +20,9 @@ public sealed partial class StrongmanGraph
         switch (state)
         {
             case StrongmanState.Effort:
-                float effort = Math.Clamp(1f - animator.GetFloat(Blend), 0f, 1.2f);
+                float blend = animator.GetFloat(Blend);
+                // A broken value holds the ideal pose rather than poisoning every bone.
+                float effort = float.IsFinite(blend) ? Math.Clamp(1f - blend, 0f, 1.2f) : 0.5f;
                 if (Style == StrongmanStyle.RockCarrier) CarryPose(pose, effort);
                 else PullPose(pose, effort);
                 break;
