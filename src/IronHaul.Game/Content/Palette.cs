@@ -48,9 +48,9 @@ public static class Palette
     public static readonly Color Steam = Color.FromHex("#FFFFFF");
     public static readonly Color SteamGrey = Color.FromHex("#E6ECF0");
 
-    /// <summary>Dark ground shadows; the alpha lets a blending renderer soften them, the colour reads without it.</summary>
-    public static readonly Color ShadowCore = new(0.17f, 0.18f, 0.21f, 0.6f);
-    public static readonly Color ShadowRim = new(0.25f, 0.27f, 0.31f, 0.35f);
+    /// <summary>Ground shadows, blended: a faint wide rim under a darker core reads as one soft disc.</summary>
+    public static readonly Color ShadowCore = new(0.08f, 0.09f, 0.12f, 0.3f);
+    public static readonly Color ShadowRim = new(0.08f, 0.09f, 0.12f, 0.22f);
 
     public static readonly Color Barrier = Color.FromHex("#F4F4F4");
     public static readonly Color BarrierBlue = Color.FromHex("#2F6FD6");

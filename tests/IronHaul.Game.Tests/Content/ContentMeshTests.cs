@@ -52,7 +52,7 @@ public class ContentMeshTests
 
     [Fact]
     public void LoftNeedsTwoSections()
-        => Assert.Throws<ArgumentException>(() => LoftMesh.Build("One", new[] { new LoftMesh.Section(0f, 1f, 1f) }));
+        => Assert.Throws<ArgumentException>(() => LoftMesh.Build("One", new[] { new LoftSection(0f, 1f, 1f) }));
 
     [Fact]
     public void RockIsFacetedAndRepeatableForItsSeed()

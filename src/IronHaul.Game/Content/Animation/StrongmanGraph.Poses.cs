@@ -20,7 +20,9 @@ public sealed partial class StrongmanGraph
         switch (state)
         {
             case StrongmanState.Effort:
-                float effort = Math.Clamp(1f - animator.GetFloat(Blend), 0f, 1.2f);
+                float blend = animator.GetFloat(Blend);
+                // A broken value holds the ideal pose rather than poisoning every bone.
+                float effort = float.IsFinite(blend) ? Math.Clamp(1f - blend, 0f, 1.2f) : 0.5f;
                 if (Style == StrongmanStyle.RockCarrier) CarryPose(pose, effort);
                 else PullPose(pose, effort);
                 break;
@@ -47,12 +49,13 @@ public sealed partial class StrongmanGraph
         pose.Euler[P.Head] = new Vector3(-0.35f * lean + shake, 0f, 0f);
 
         float pump = 8f * step * MathF.Sin(walkPhase);
-        pose.Euler[P.UpperArmR] = new Vector3(Lerp(-38f, -18f, effort) - pump, 0f, 28f);
-        pose.Euler[P.ForearmR] = new Vector3(-118f + shake, 0f, 0f);
+        // Both fists on the rope in front of the chest, the right one higher; the elbows draw back with effort.
+        pose.Euler[P.UpperArmR] = new Vector3(Lerp(-46f, -30f, effort) - pump, -25f, -10f);
+        pose.Euler[P.ForearmR] = new Vector3(-80f + shake, 0f, 0f);
         pose.Euler[P.HandR] = new Vector3(-15f, 0f, 0f);
-        pose.Euler[P.UpperArmL] = P.Mirror(new Vector3(Lerp(-52f, -30f, effort) + pump, 0f, 22f));
-        pose.Euler[P.ForearmL] = P.Mirror(new Vector3(-98f + shake, 0f, 0f));
-        pose.Euler[P.HandL] = P.Mirror(new Vector3(-10f, 0f, 0f));
+        pose.Euler[P.UpperArmL] = P.Mirror(new Vector3(Lerp(-50f, -36f, effort) + pump, -40f, 0f));
+        pose.Euler[P.ForearmL] = new Vector3(-50f + shake, 0f, 0f);
+        pose.Euler[P.HandL] = new Vector3(-10f, 0f, 0f);
 
         Legs(pose, hips, Lerp(0f, 10f, effort), Lerp(8f, 30f, effort), 0f);
     }

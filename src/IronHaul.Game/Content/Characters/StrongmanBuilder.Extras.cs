@@ -10,7 +10,7 @@ public static partial class StrongmanBuilder
     /// <summary>Half the gap between the hands on a carried rock, and how far below its centre they hold it.</summary>
     public static readonly Vector3 RockGripOffset = new(0.31f, -0.14f, 0f);
 
-    private static void BuildEffects(SceneObject model, SceneObject head)
+    private static void BuildEffects(SceneObject model, SceneObject head, StrongmanStyle style)
     {
         SceneObject dust = Parts.Node(model, StrongmanBones.SpeedLegsEffect, new Vector3(0f, 0.06f, -0.12f));
         dust.AddComponent<ParticleEffect>(e =>
@@ -29,17 +29,19 @@ public static partial class StrongmanBuilder
         });
         dust.SetActive(false);
 
-        SceneObject steam = Parts.Node(head, StrongmanBones.SteamHeadEffect, new Vector3(0f, 0.26f, 0f));
+        // Above the head; under a rock, it jets out at the ears instead, where it shows.
+        bool underRock = style == StrongmanStyle.RockCarrier;
+        SceneObject steam = Parts.Node(head, StrongmanBones.SteamHeadEffect, underRock ? new Vector3(0f, 0.09f, -0.02f) : new Vector3(0f, 0.26f, 0f));
         steam.AddComponent<ParticleEffect>(e =>
         {
             e.BurstCount = 4;
             e.EmissionRate = 20f;
             e.Colors = new List<Color> { Palette.Steam, Palette.SteamGrey };
             e.Lifetime = 1.1f;
-            e.Speed = 0.6f;
+            e.Speed = underRock ? 1.1f : 0.6f;
             e.Gravity = -0.9f;
             e.Size = 0.16f;
-            e.UpwardBias = 1.5f;
+            e.UpwardBias = underRock ? 0.3f : 1.5f;
             e.Drag = 1.2f;
             e.MaxSpin = 60f;
             e.MaxParticles = 50;
@@ -57,8 +59,8 @@ public static partial class StrongmanBuilder
         {
             // The rope comes over his right shoulder; both fists hold it in front of the chest.
             Parts.Node(chest, StrongmanBones.RopeAnchor, new Vector3(0.2f, 0.31f, -0.07f));
-            Parts.Node(chest, StrongmanBones.GripTargetR, new Vector3(0.15f, 0.02f, 0.36f));
-            Parts.Node(chest, StrongmanBones.GripTargetL, new Vector3(0.05f, -0.1f, 0.4f));
+            Parts.Node(chest, StrongmanBones.GripTargetR, new Vector3(0.14f, 0.06f, 0.36f));
+            Parts.Node(chest, StrongmanBones.GripTargetL, new Vector3(-0.08f, -0.04f, 0.36f));
             return;
         }
         SceneObject hold = Parts.Node(chest, StrongmanBones.RockHold, new Vector3(0f, 0.9f, 0.03f));
@@ -79,7 +81,8 @@ public static partial class StrongmanBuilder
         Fist(hands, "GripFist.R", gripR);
         Fist(hands, "GripFist.L", gripL);
         // When the hands leave the rope (flexing after a win), the held pieces let go and hang.
-        RopeBuilder.AddSegment(hands, "HeldRope", anchor, gripR, sag: 0.01f, danglingLength: 0.3f, maxSpan: 0.75f);
+        SceneObject held = RopeBuilder.AddSegment(hands, "HeldRope", anchor, gripR, sag: 0.01f, danglingLength: 0.3f, maxSpan: 0.75f);
+        held.GetComponent<TautRope>()!.MaxRise = 0.05f;
         RopeBuilder.AddSegment(hands, "HeldRopeBetween", gripR, gripL, sag: 0.005f, danglingLength: 0.2f, maxSpan: 0.45f);
         RopeBuilder.AddSegment(hands, "RopeTail", gripL, null, sag: 0f, danglingLength: 0.22f);
     }

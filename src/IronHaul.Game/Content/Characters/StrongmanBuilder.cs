@@ -38,7 +38,7 @@ public static partial class StrongmanBuilder
         BuildLeg(hips, +1);
         BuildLeg(hips, -1);
 
-        BuildEffects(model, head);
+        BuildEffects(model, head, style);
         BuildTargets(style, hips, chest);
         if (style == StrongmanStyle.TruckPuller) BuildMovingHands(model);
         BuildRigs(model, style);

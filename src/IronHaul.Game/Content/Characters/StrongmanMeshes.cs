@@ -1,5 +1,5 @@
 using IronHaul.Platform;
-using S = IronHaul.Game.LoftMesh.Section;
+using S = IronHaul.Game.LoftSection;
 
 namespace IronHaul.Game;
 

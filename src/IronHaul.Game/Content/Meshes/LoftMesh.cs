@@ -9,10 +9,7 @@ namespace IronHaul.Game;
 /// </summary>
 public static class LoftMesh
 {
-    /// <summary>One cross section: its height, half width (x), half depth (z), forward offset and roundness.</summary>
-    public readonly record struct Section(float Y, float HalfWidth, float HalfDepth, float ZOffset = 0f, float Roundness = 2f);
-
-    public static Mesh Build(string name, IReadOnlyList<Section> sections, int segments = 12)
+    public static Mesh Build(string name, IReadOnlyList<LoftSection> sections, int segments = 12)
     {
         if (sections.Count < 2) throw new ArgumentException("A loft needs two sections or more.", nameof(sections));
         segments = Math.Max(4, segments);
@@ -38,7 +35,7 @@ public static class LoftMesh
         return builder.Build(name);
     }
 
-    private static Vector3 RingPoint(Section section, int i, int segments)
+    private static Vector3 RingPoint(LoftSection section, int i, int segments)
     {
         float angle = MathF.Tau * i / segments;
         float c = MathF.Cos(angle), s = MathF.Sin(angle);
@@ -50,10 +47,10 @@ public static class LoftMesh
     }
 
     /// <summary>A smooth normal: the ring's outward direction, tilted by how the body widens along y.</summary>
-    private static Vector3 RingNormal(IReadOnlyList<Section> sections, int s, int i, int segments)
+    private static Vector3 RingNormal(IReadOnlyList<LoftSection> sections, int s, int i, int segments)
     {
-        Section here = sections[s];
-        Section below = sections[Math.Max(0, s - 1)], above = sections[Math.Min(sections.Count - 1, s + 1)];
+        LoftSection here = sections[s];
+        LoftSection below = sections[Math.Max(0, s - 1)], above = sections[Math.Min(sections.Count - 1, s + 1)];
         Vector3 along = RingPoint(above, i, segments) - RingPoint(below, i, segments);
         Vector3 tangent = RingPoint(here, (i + 1) % segments, segments) - RingPoint(here, (i + segments - 1) % segments, segments);
         Vector3 radial = RingPoint(here, i, segments) - new Vector3(0f, here.Y, here.ZOffset);
@@ -62,14 +59,14 @@ public static class LoftMesh
         return normal.LengthSquared() > 1e-12f ? normal : radial;
     }
 
-    private static Vector3 Outward(Section a, Section b, int i, int next, int segments)
+    private static Vector3 Outward(LoftSection a, LoftSection b, int i, int next, int segments)
     {
         Vector3 centre = (new Vector3(0f, a.Y, a.ZOffset) + new Vector3(0f, b.Y, b.ZOffset)) * 0.5f;
         Vector3 mid = (RingPoint(a, i, segments) + RingPoint(a, next, segments) + RingPoint(b, i, segments) + RingPoint(b, next, segments)) * 0.25f;
         return mid - centre;
     }
 
-    private static void AddCap(ContentMeshBuilder builder, Section section, int segments, Vector3 normal)
+    private static void AddCap(ContentMeshBuilder builder, LoftSection section, int segments, Vector3 normal)
     {
         int centre = builder.AddVertex(new Vector3(0f, section.Y, section.ZOffset), normal);
         int first = builder.VertexCount;

@@ -6,7 +6,7 @@ namespace IronHaul.Game;
 /// <summary>
 /// A showcase of the content on its own: a three-lane road with the crowd and the finish arch ahead, the
 /// strongman pulling a red truck in the middle lane, a rock carrier in the lane to his right, and the main
-/// camera behind and above the puller, about 30° down, for a portrait screen.
+/// camera behind and above the puller, about 26° down with the horizon in view, for a portrait screen.
 /// </summary>
 public static class ContentPreview
 {
@@ -59,14 +59,14 @@ public static class ContentPreview
         return holder;
     }
 
-    /// <summary>The main camera, riding with the puller: behind, above, looking about 30° down the road.</summary>
+    /// <summary>The main camera, riding with the puller: behind, above, looking about 26° down the road.</summary>
     public static SceneObject BuildCamera(SceneObject follow)
     {
         SceneObject camera = Parts.Node(follow, "MainCamera", new Vector3(1.1f, 7.6f, -8.2f));
         camera.Tag = Camera.MainCameraTag;
-        camera.Node.LocalRotation = Angles.Euler(32f, -4f, 0f);
+        camera.Node.LocalRotation = Angles.Euler(26f, -4f, 0f);
         Camera lens = camera.AddComponent<Camera>();
-        lens.FieldOfView = 55f;
+        lens.FieldOfView = 62f;
         lens.FarClip = 400f;
         lens.Background = Palette.SkyTop;
         return camera;

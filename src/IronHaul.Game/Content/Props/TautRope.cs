@@ -27,6 +27,9 @@ public sealed class TautRope : Component
     /// <summary>A span longer than this lets go: the rope dangles from the start instead (0: no limit). For rope held in the hands.</summary>
     public float MaxSpan;
 
+    /// <summary>An end risen above the start by more than this lets go too (a fist raised to flex); unset, no limit.</summary>
+    public float? MaxRise;
+
     /// <summary>The truck's animator, whose graph says whether the rope was cut or the truck came loose.</summary>
     public Animator? Truck;
 
@@ -71,6 +74,7 @@ public sealed class TautRope : Component
         if (End is null) return RopeState.Dangling;
         float span = Vector3.Distance(Start!.Position, End.Position);
         if (MaxSpan > 0f && span > MaxSpan) return RopeState.Dangling;
+        if (MaxRise is { } rise && End.Position.Y - Start.Position.Y > rise) return RopeState.Dangling;
         if (restLength < 0f) restLength = span;
         if (Truck?.Graph is TruckGraph truck)
         {

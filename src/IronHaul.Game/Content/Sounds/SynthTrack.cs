@@ -26,7 +26,7 @@ public sealed class SynthTrack
     public float Seconds => samples.Length / (float)SampleRate;
 
     /// <summary>A tone from <paramref name="startHz"/> gliding (exponentially) to <paramref name="endHz"/>.</summary>
-    public SynthTrack Tone(float start, float duration, float startHz, float endHz, Waveform wave, float amplitude, Envelope envelope, float vibratoHz = 0f, float vibratoDepth = 0f)
+    public SynthTrack Tone(float start, float duration, float startHz, float endHz, ToneShape wave, float amplitude, Envelope envelope, float vibratoHz = 0f, float vibratoDepth = 0f)
     {
         double phase = 0;
         ForSpan(start, duration, (i, t) =>
@@ -83,13 +83,13 @@ public sealed class SynthTrack
         for (int i = first; i < last; i++) write(i, (i - first) / (float)SampleRate);
     }
 
-    private static float Oscillate(Waveform wave, float phase)
+    private static float Oscillate(ToneShape wave, float phase)
     {
         switch (wave)
         {
-            case Waveform.Triangle: return 1f - 4f * MathF.Abs(phase - 0.5f);
-            case Waveform.Square: return MathF.Tanh(3f * MathF.Sin(MathF.Tau * phase)) / MathF.Tanh(3f);
-            case Waveform.Saw:
+            case ToneShape.Triangle: return 1f - 4f * MathF.Abs(phase - 0.5f);
+            case ToneShape.Square: return MathF.Tanh(3f * MathF.Sin(MathF.Tau * phase)) / MathF.Tanh(3f);
+            case ToneShape.Saw:
                 float saw = 0f;
                 for (int h = 1; h <= 8; h++) saw += MathF.Sin(MathF.Tau * phase * h) / h;
                 return saw * 0.55f;

@@ -1,7 +1,7 @@
 namespace IronHaul.Game;
 
-/// <summary>Oscillator shapes of the sound synthesizer.</summary>
-public enum Waveform
+/// <summary>Oscillator shapes of the game's sound synthesizer (<see cref="SynthTrack"/>).</summary>
+public enum ToneShape
 {
     Sine,
     Triangle,

@@ -1,0 +1,83 @@
+using System.Numerics;
+using IronHaul.Game;
+using IronHaul.Platform;
+
+namespace IronHaul.Game.Tests.Content;
+
+public class EnvironmentTests
+{
+    private static List<Vector3> Positions(SceneObject root, string name)
+        => TreeSearch.Require(root, name).GetComponent<InstancedMeshRenderer>()!.Transforms.Select(m => m.Translation).ToList();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void RoadHasItsLanesMarksAndKerbs(int lanes)
+    {
+        SceneObject road = RoadBuilder.Build(50f, lanes);
+        float half = lanes * RoadBuilder.DefaultLaneWidth * 0.5f;
+        List<Vector3> marks = Positions(road, "LaneMarks");
+        // Dashes run between the lanes, none at the edges.
+        Assert.Equal(lanes - 1, marks.Select(m => MathF.Round(m.X, 2)).Distinct().Count());
+        Assert.All(marks, m => Assert.InRange(MathF.Abs(m.X), 0f, half - 1f));
+        if (lanes > 1) Assert.True(marks.Max(m => m.Z) > 50f && marks.Min(m => m.Z) < 0f, "marks from behind the start to past the goal");
+        List<Vector3> red = Positions(road, "KerbRed"), light = Positions(road, "KerbLight");
+        Assert.InRange(red.Count - light.Count, -2, 2);
+        Assert.All(red.Concat(light), k => Assert.InRange(MathF.Abs(k.X), half, half + RoadBuilder.KerbWidth));
+        Assert.Equal(Palette.Road, TreeSearch.Require(road, "Asphalt").GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
+    }
+
+    [Theory]
+    [InlineData(0, 3, -2.5f)]
+    [InlineData(1, 3, 0f)]
+    [InlineData(1, 2, 1.25f)]
+    public void LanesAreCentredOnTheRoad(int lane, int lanes, float x) => Assert.Equal(x, RoadBuilder.LaneCentre(lane, lanes), 4);
+
+    [Fact]
+    public void CrowdStandsBehindTheBarriersOnBothSidesAndHopsTogether()
+    {
+        using var harness = new SceneHarness();
+        SceneObject crowd = harness.Scene.Copy(CrowdBuilder.Build(7.5f, 0f, 40f));
+        List<Vector3> legs = Positions(crowd, "Legs");
+        Assert.True(legs.Count > 100);
+        Assert.Contains(legs, p => p.X < -5f);
+        Assert.Contains(legs, p => p.X > 5f);
+        float barrier = Positions(crowd, "BarrierPosts").Max(p => p.X);
+        Assert.All(legs, p => Assert.True(MathF.Abs(p.X) > barrier, "spectators stand behind the barrier"));
+
+        harness.StepSeconds(0.7f);
+        // The same spectator's legs and head hop by the same amount.
+        var rest = TreeSearch.Require(crowd, "Legs").GetComponent<CrowdBob>()!.Rest;
+        List<Vector3> now = Positions(crowd, "Legs");
+        Assert.Contains(Enumerable.Range(0, now.Count), i => now[i].Y > rest[i].Translation.Y + 0.01f);
+        var heads = Enumerable.Range(0, Palette.SkinTones.Length).SelectMany(i => Positions(crowd, "Heads" + i)).ToList();
+        foreach (Vector3 leg in now.Take(20))
+        {
+            Vector3 head = heads.First(h => MathF.Abs(h.X - leg.X) < 1e-4f && MathF.Abs(h.Z - leg.Z) < 1e-4f);
+            Assert.Equal(leg.Y, head.Y, 4);
+        }
+    }
+
+    [Fact]
+    public void FinishArchStandsAtTheGoalOverTheRoadWithAChequeredLine()
+    {
+        SceneObject arch = FinishArchBuilder.Build(7.5f, 42f);
+        Assert.Equal(42f, arch.Node.Position.Z);
+        List<Vector3> dark = Positions(arch, "ChequersDark"), light = Positions(arch, "ChequersLight");
+        Assert.InRange(dark.Count - light.Count, -2, 2);
+        (Vector3 min, Vector3 max) = ContentFixture.WorldExtent(arch);
+        Assert.True(min.X < -3.75f && max.X > 3.75f, "the arch spans the road");
+        Assert.True(max.Y > FinishArchBuilder.Height, "high enough to pass under");
+        Assert.Contains(dark, p => p.Y < 0.05f);
+    }
+
+    [Fact]
+    public void SkyUsesThePalette()
+    {
+        EnvironmentLight light = SkyBuilder.Light();
+        Assert.Equal(Palette.SkyTop, light.SkyTop);
+        Assert.Equal(Palette.SkyHorizon, light.SkyHorizon);
+        Assert.True(light.Direction.Y < 0f && light.Direction.Z > 0f, "the sun shines down the road, lighting the backs the camera sees");
+    }
+}

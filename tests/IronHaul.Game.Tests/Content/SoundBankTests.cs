@@ -1,0 +1,70 @@
+using IronHaul.Game;
+using IronHaul.Platform;
+
+namespace IronHaul.Game.Tests.Content;
+
+public class SoundBankTests
+{
+    [Theory]
+    [InlineData("tap", 0.14f)]
+    [InlineData("perfect", 0.55f)]
+    [InlineData("poor", 0.32f)]
+    [InlineData("grunt", 0.38f)]
+    [InlineData("rope snap", 0.4f)]
+    [InlineData("truck roll", 1.3f)]
+    [InlineData("fall", 0.45f)]
+    [InlineData("win", 1.1f)]
+    [InlineData("cheer", 1.8f)]
+    [InlineData("coin", 0.09f)]
+    [InlineData("click", 0.06f)]
+    public void ClipsAreShortCleanAndBelowFullScale(string name, float seconds)
+    {
+        SoundClip clip = SoundBank.Get(name);
+        Assert.Equal(name, clip.Name);
+        Assert.Equal(44100, clip.SampleRate);
+        Assert.Equal(seconds, clip.Length, 2);
+        int peak = clip.Samples.Max(s => Math.Abs((int)s));
+        Assert.InRange(peak, short.MaxValue / 3, (int)(short.MaxValue * 0.95f));
+        // No click: both ends sit at silence.
+        Assert.InRange(Math.Abs((int)clip.Samples[0]), 0, 100);
+        Assert.InRange(Math.Abs((int)clip.Samples[^1]), 0, 100);
+    }
+
+    [Fact]
+    public void EveryClipIsListedUnderItsOwnName()
+        => Assert.All(SoundBank.All, pair => Assert.Equal(pair.Key, pair.Value.Name));
+
+    [Fact]
+    public void AChimeIsBrighterThanAThump()
+    {
+        // Zero crossings per second: a rough pitch that tells the bright chime from the low thump.
+        static float Crossings(SoundClip clip)
+        {
+            int count = 0;
+            for (int i = 1; i < clip.Samples.Length; i++)
+                if ((clip.Samples[i - 1] < 0) != (clip.Samples[i] < 0)) count++;
+            return count / clip.Length;
+        }
+        Assert.True(Crossings(SoundBank.Get("perfect")) > 5f * Crossings(SoundBank.Get("tap")));
+        Assert.True(Crossings(SoundBank.Get("fall")) < Crossings(SoundBank.Get("coin")));
+    }
+
+    [Fact]
+    public void SilenceStaysSilentAndATrackCanBeTiny()
+    {
+        SoundClip silent = new SynthTrack(0.05f).ToClip("silent");
+        Assert.All(silent.Samples, s => Assert.Equal(0, s));
+        SoundClip tiny = new SynthTrack(0f).Tone(0f, 1f, 440f, 440f, ToneShape.Sine, 1f, new Envelope(0.001f, 1f)).ToClip("tiny");
+        Assert.Single(tiny.Samples);
+    }
+
+    [Fact]
+    public void EnvelopeRisesHoldsAndDecays()
+    {
+        var envelope = new Envelope(0.1f, 0.2f, 0.05f);
+        Assert.Equal(0f, envelope.At(-1f));
+        Assert.Equal(0.5f, envelope.At(0.05f), 4);
+        Assert.Equal(1f, envelope.At(0.12f), 4);
+        Assert.Equal(MathF.Exp(-1f), envelope.At(0.35f), 3);
+    }
+}
