@@ -3,7 +3,8 @@ namespace IronHaul.Platform;
 /// <summary>
 /// An animation controller: float, int, bool and trigger parameters by name, a playback speed, and a
 /// graph that poses the character from them after the frame's work. A name the graph does not declare
-/// writes one log line and does nothing.
+/// (or declares with another type) writes one log line per animator and name, and does nothing.
+/// A trigger stays set until the graph consumes it. A disabled animator is not posed: it holds its pose.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -12,6 +13,8 @@ public sealed class Animator : Component
 
     public Dictionary<string, float> Values = new(StringComparer.Ordinal);
     public HashSet<string> PendingTriggers = new(StringComparer.Ordinal);
+
+    private readonly HashSet<string> reportedNames = new(StringComparer.Ordinal);
 
     public void SetFloat(string name, float value) => Set(name, AnimatorParameterType.Float, value);
     public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Int, value);
@@ -31,19 +34,45 @@ public sealed class Animator : Component
     /// <summary>For graphs: takes a trigger, returning whether it was set.</summary>
     public bool ConsumeTrigger(string name) => PendingTriggers.Remove(name);
 
+    /// <summary>Whether a trigger is set and not yet consumed.</summary>
+    public bool IsTriggerSet(string name) => PendingTriggers.Contains(name);
+
+    /// <summary>Whether the graph declares a parameter of this name and type (any name while there is no graph).</summary>
+    public bool HasParameter(string name, AnimatorParameterType type) => Graph is null || Find(name, type) is not null;
+
+    protected internal override void OnEnable() => SceneObject.Scene?.GetSystem<AnimationSystem>().Register(this);
+
+    protected internal override void OnDisable() => SceneObject.Scene?.GetSystem<AnimationSystem>().Unregister(this);
+
     private void Set(string name, AnimatorParameterType type, float value)
     {
         if (Declared(name, type)) Values[name] = value;
     }
 
-    private float Get(string name) => Values.TryGetValue(name, out float v) ? v : 0f;
+    /// <summary>The value written last, else the graph's starting value, else 0.</summary>
+    private float Get(string name)
+    {
+        if (Values.TryGetValue(name, out float v)) return v;
+        if (Graph is null) return 0f;
+        foreach (AnimatorParameter p in Graph.Parameters)
+            if (p.Name == name) return p.DefaultValue;
+        return 0f;
+    }
+
+    private AnimatorParameter? Find(string name, AnimatorParameterType type)
+    {
+        if (Graph is null) return null;
+        foreach (AnimatorParameter p in Graph.Parameters)
+            if (p.Name == name && p.Type == type) return p;
+        return null;
+    }
 
     private bool Declared(string name, AnimatorParameterType type)
     {
-        if (Graph is null) return true;
-        foreach (AnimatorParameter p in Graph.Parameters)
-            if (p.Name == name && p.Type == type) return true;
-        SceneObject?.Scene?.Log.Write($"Animator on '{SceneObject.Path}': no {type.ToString().ToLowerInvariant()} parameter \"{name}\"");
+        if (HasParameter(name, type)) return true;
+        // Game code may write a wrong name every frame: say so once, not sixty times a second.
+        if (reportedNames.Add(name))
+            SceneObject?.Scene?.Log.Write($"Animator on '{SceneObject.Path}': no {type.ToString().ToLowerInvariant()} parameter \"{name}\"");
         return false;
     }
 }

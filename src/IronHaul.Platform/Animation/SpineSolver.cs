@@ -1,9 +1,45 @@
+using System.Numerics;
+
 namespace IronHaul.Platform;
 
-/// <summary>The spine solver of a limb rig: how strongly it bends the spine toward its target, and the pelvis it starts from.</summary>
+/// <summary>
+/// The spine solver of a limb rig: how strongly it bends the spine toward its target, and the pelvis it
+/// starts from. The bend turns the line from the pelvis to the chest toward the target, shared evenly
+/// among the spine bones so the back curves instead of folding at one joint.
+/// </summary>
 public sealed class SpineSolver
 {
+    private const int Passes = 6;
+
     public float PositionWeight = 1f;
     public Node? Target;
     public Node? Pelvis;
+
+    /// <summary>The spine bones that bend, from the pelvis up.</summary>
+    public List<Node> Bones = new();
+
+    /// <summary>The node that leans toward the target; unset, the last of <see cref="Bones"/>.</summary>
+    public Node? Chest;
+
+    /// <summary>The largest lean in degrees at weight 1, so a target behind the back cannot fold the body.</summary>
+    public float MaxBendAngle = 80f;
+
+    internal Node? LeaningNode => Chest ?? (Bones.Count > 0 ? Bones[^1] : null);
+
+    internal void Solve()
+    {
+        float weight = IkMath.SaneWeight(PositionWeight);
+        if (weight == 0f || Target is null || Bones.Count == 0 || LeaningNode is not { } chest) return;
+        Vector3 pivot = Pelvis?.Position ?? Bones[0].Position;
+        Vector3 animated = chest.Position - pivot;
+        if (!IkMath.TryAxisAngle(animated, Target.Position - pivot, out Vector3 axis, out float angle)) return;
+        angle = MathF.Min(angle, MaxBendAngle * Angles.DegToRad) * weight;
+        Vector3 goal = Vector3.Transform(animated, Quaternion.CreateFromAxisAngle(axis, angle));
+        for (int pass = 0; pass < Passes; pass++)
+        {
+            if (!IkMath.TryAxisAngle(chest.Position - pivot, goal, out Vector3 restAxis, out float rest) || rest < 1e-4f) return;
+            Quaternion share = Quaternion.CreateFromAxisAngle(restAxis, rest / Bones.Count);
+            for (int i = 0; i < Bones.Count; i++) IkMath.RotateWorld(Bones[i], share);
+        }
+    }
 }

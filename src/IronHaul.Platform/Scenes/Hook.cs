@@ -15,4 +15,5 @@ public enum Hook
     Contact,
     Trigger,
     Message,
+    Pose,
 }
