@@ -1,0 +1,19 @@
+using IronHaul.Platform;
+
+namespace IronHaul.Desktop;
+
+/// <summary>Runs the scene without a window or a sound device, in fixed 1/60 s frames (scripted runs, soak tests).</summary>
+public static class HeadlessRunner
+{
+    public static void Run(Scene scene, HostOptions options, HostRun run)
+    {
+        FrameClock clock = FrameClock.Fixed();
+        scene.Screen.SetSize(options.Width, options.Height);
+        while (run.ShouldRunAnother)
+        {
+            options.Input?.ApplyBeforeFrame(scene.Time.FrameCount + 1, scene.Input, scene.Screen.Size);
+            scene.RunFrame(clock.NextFrame());
+            run.FrameDone();
+        }
+    }
+}
