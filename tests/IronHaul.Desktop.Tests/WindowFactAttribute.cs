@@ -1,0 +1,14 @@
+namespace IronHaul.Desktop.Tests;
+
+/// <summary>
+/// A test that opens the real window. Without a display, opening one kills the process (it cannot be caught),
+/// so these tests skip and say why; CI runs them under xvfb-run.
+/// </summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "No display (DISPLAY is not set): window tests skipped; run them under xvfb-run -a.";
+    }
+}
