@@ -44,6 +44,13 @@ public sealed class Animator : Component
 
     protected internal override void OnDisable() => SceneObject.Scene?.GetSystem<AnimationSystem>().Unregister(this);
 
+    protected internal override void OnCopied(Component source, CopyContext context)
+    {
+        // A template copy would otherwise share the trigger set (the copier keeps library collections
+        // other than lists and dictionaries as they are): a trigger on one spectator would fire them all.
+        PendingTriggers = new HashSet<string>(((Animator)source).PendingTriggers, StringComparer.Ordinal);
+    }
+
     private void Set(string name, AnimatorParameterType type, float value)
     {
         if (Declared(name, type)) Values[name] = value;
@@ -54,16 +61,19 @@ public sealed class Animator : Component
     {
         if (Values.TryGetValue(name, out float v)) return v;
         if (Graph is null) return 0f;
-        foreach (AnimatorParameter p in Graph.Parameters)
-            if (p.Name == name) return p.DefaultValue;
+        IReadOnlyList<AnimatorParameter> declared = Graph.Parameters;
+        for (int i = 0; i < declared.Count; i++)
+            if (declared[i].Name == name) return declared[i].DefaultValue;
         return 0f;
     }
 
     private AnimatorParameter? Find(string name, AnimatorParameterType type)
     {
         if (Graph is null) return null;
-        foreach (AnimatorParameter p in Graph.Parameters)
-            if (p.Name == name && p.Type == type) return p;
+        // By index: game code sets parameters every frame, and an interface enumerator would allocate.
+        IReadOnlyList<AnimatorParameter> declared = Graph.Parameters;
+        for (int i = 0; i < declared.Count; i++)
+            if (declared[i].Name == name && declared[i].Type == type) return declared[i];
         return null;
     }
 

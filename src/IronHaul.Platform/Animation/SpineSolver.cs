@@ -9,7 +9,8 @@ namespace IronHaul.Platform;
 /// </summary>
 public sealed class SpineSolver
 {
-    private const int Passes = 6;
+    private const int MaxPasses = 16;
+    private const float DoneRadians = 1e-3f;
 
     public float PositionWeight = 1f;
     public Node? Target;
@@ -35,11 +36,21 @@ public sealed class SpineSolver
         if (!IkMath.TryAxisAngle(animated, Target.Position - pivot, out Vector3 axis, out float angle)) return;
         angle = MathF.Min(angle, MaxBendAngle * Angles.DegToRad) * weight;
         Vector3 goal = Vector3.Transform(animated, Quaternion.CreateFromAxisAngle(axis, angle));
-        for (int pass = 0; pass < Passes; pass++)
+        int moving = BonesBelow(chest);
+        for (int pass = 0; pass < MaxPasses; pass++)
         {
-            if (!IkMath.TryAxisAngle(chest.Position - pivot, goal, out Vector3 restAxis, out float rest) || rest < 1e-4f) return;
-            Quaternion share = Quaternion.CreateFromAxisAngle(restAxis, rest / Bones.Count);
+            if (!IkMath.TryAxisAngle(chest.Position - pivot, goal, out Vector3 restAxis, out float rest) || rest < DoneRadians) return;
+            Quaternion share = Quaternion.CreateFromAxisAngle(restAxis, rest / moving);
             for (int i = 0; i < Bones.Count; i++) IkMath.RotateWorld(Bones[i], share);
         }
+    }
+
+    /// <summary>How many of the bones carry the chest when they turn (at least 1).</summary>
+    private int BonesBelow(Node chest)
+    {
+        int count = 0;
+        foreach (Node bone in Bones)
+            if (bone != chest && chest.IsChildOf(bone)) count++;
+        return Math.Max(count, 1);
     }
 }

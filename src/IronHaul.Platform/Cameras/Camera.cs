@@ -49,8 +49,9 @@ public sealed class Camera : Component
         {
             SceneObject o = objects[i];
             if (o.IsDestroyed || !o.ActiveInHierarchy || o.Tag != MainCameraTag) continue;
-            foreach (Component c in o.Components)
-                if (c is Camera camera && camera.Enabled) return camera;
+            IReadOnlyList<Component> components = o.Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is Camera camera && camera.Enabled) return camera;
         }
         return null;
     }

@@ -1,4 +1,4 @@
 namespace IronHaul.Platform;
 
-/// <summary>What makes two renderers drawable in one instanced call: the same mesh, colour and lighting.</summary>
-internal readonly record struct BatchKey(int MeshId, Color Color, bool Unlit);
+/// <summary>What makes two renderers drawable in one instanced call: the same mesh, colour, lighting and blending.</summary>
+internal readonly record struct BatchKey(int MeshId, Color Color, bool Unlit, bool Transparent);

@@ -12,7 +12,11 @@ public struct EnvironmentLight
     public Color SkyTop;
     public Color SkyHorizon;
 
-    public static EnvironmentLight Default => new()
+    /// <summary>Warm sun from above, from behind the camera and to the right; cool ambient; clear blue sky.</summary>
+    public static EnvironmentLight Default => DefaultLight;
+
+    // Built once: the draw list resets to it every frame, and parsing the sky colours each time would allocate.
+    private static readonly EnvironmentLight DefaultLight = new()
     {
         Direction = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f)),
         LightColor = new Color(1f, 0.96f, 0.88f),

@@ -13,7 +13,17 @@ public sealed class LineRenderer : Component
     // World points handed to the draw list; grown when the line gets longer, reused every frame.
     private Vector3[] worldPoints = Array.Empty<Vector3>();
 
-    public int PositionCount => Positions.Count;
+    /// <summary>How many positions the line has; setting it drops the extra ones or adds points at the origin.</summary>
+    public int PositionCount
+    {
+        get => Positions.Count;
+        set
+        {
+            int count = Math.Max(0, value);
+            if (count < Positions.Count) Positions.RemoveRange(count, Positions.Count - count);
+            while (Positions.Count < count) Positions.Add(Vector3.Zero);
+        }
+    }
 
     public void SetPosition(int index, Vector3 position) => Positions[index] = position;
 

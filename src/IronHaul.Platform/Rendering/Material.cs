@@ -22,7 +22,13 @@ public sealed class Material : ISharedAsset
 
     public Dictionary<string, string> Tags { get; } = new(StringComparer.Ordinal);
 
+    public const string RenderTypeTag = "RenderType";
+    public const string TransparentRenderType = "Transparent";
+
     public void SetOverrideTag(string tag, string value) => Tags[tag] = value;
+
+    /// <summary>Tagged "RenderType" = "Transparent": the window blends it by its colour's alpha.</summary>
+    public bool IsTransparent => GetTag(RenderTypeTag) == TransparentRenderType;
 
     /// <summary>The tag's value, or "" when it has none.</summary>
     public string GetTag(string tag) => Tags.TryGetValue(tag, out string? value) ? value : "";

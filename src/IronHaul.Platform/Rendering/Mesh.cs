@@ -35,6 +35,16 @@ public sealed class Mesh : ISharedAsset
         Version++;
     }
 
+    /// <summary>Removes all geometry (before new vertices and triangles are set).</summary>
+    public void Clear()
+    {
+        Vertices = Array.Empty<Vector3>();
+        Normals = Array.Empty<Vector3>();
+        Triangles = Array.Empty<int>();
+        Bounds = default;
+        Version++;
+    }
+
     /// <summary>Smooth normals: the area-weighted average of the faces around each vertex.</summary>
     public void RecalculateNormals()
     {

@@ -18,5 +18,11 @@ public sealed class MeshBatch
     /// <summary>Drawn with its plain colour, without the light (sky decorations, glows).</summary>
     public bool Unlit { get; }
 
+    /// <summary>
+    /// The material is tagged "RenderType" = "Transparent": drawn blended by the colour's alpha, after the
+    /// opaque batches. Other batches are drawn opaque.
+    /// </summary>
+    public bool Transparent { get; init; }
+
     public readonly List<Matrix4x4> Transforms = new();
 }

@@ -33,9 +33,6 @@ public sealed class MeshRenderer : Component
         ? new Bounds(Node.Position, System.Numerics.Vector3.Zero)
         : Mesh.Bounds.Transformed(Node.LocalToWorld);
 
-    /// <summary>The colour it is drawn in: the material's, white without one.</summary>
-    public Color DrawColor => SharedMaterial?.Color ?? Color.White;
-
     protected internal override void OnEnable() => SceneObject.Scene?.GetSystem<RenderWorld>().Register(this);
 
     protected internal override void OnDisable() => SceneObject.Scene?.GetSystem<RenderWorld>().Unregister(this);

@@ -33,9 +33,17 @@ public sealed class ParticleEffect : Component
     /// <summary>Most pieces alive at once; further pieces are not emitted.</summary>
     public int MaxParticles = 1000;
 
+    /// <summary>
+    /// Throw a burst whenever the object becomes active (a confetti object taken from a pool). The burst
+    /// leaves at the frame's animation step, so a caller that activates the object and then places it is
+    /// obeyed.
+    /// </summary>
+    public bool PlayOnEnable;
+
     private readonly List<Particle> particles = new();
     private float emissionDebt;
     private bool emissionStopped;
+    private bool burstPending;
 
     public bool IsPlaying { get; internal set; }
 
@@ -53,6 +61,7 @@ public sealed class ParticleEffect : Component
     public void Stop()
     {
         particles.Clear();
+        burstPending = false;
         emissionStopped = true;
         emissionDebt = 0f;
         IsPlaying = false;
@@ -80,6 +89,11 @@ public sealed class ParticleEffect : Component
     /// <summary>Advances the pieces by a step of scaled game time and emits the steady stream.</summary>
     internal void Simulate(float dt, RandomSource random)
     {
+        if (burstPending)
+        {
+            burstPending = false;
+            Emit(BurstCount, random);
+        }
         if (dt > 0f && EmissionRate > 0f && !emissionStopped)
         {
             emissionDebt += EmissionRate * dt;
@@ -117,15 +131,23 @@ public sealed class ParticleEffect : Component
         }
     }
 
-    protected internal override void OnEnable() => SceneObject.Scene?.GetSystem<ParticleSystemWorld>().Register(this);
+    protected internal override void OnEnable()
+    {
+        SceneObject.Scene?.GetSystem<ParticleSystemWorld>().Register(this);
+        if (!PlayOnEnable) return;
+        emissionStopped = false;
+        burstPending = true;
+        IsPlaying = true;
+    }
 
     protected internal override void OnDisable()
     {
         particles.Clear();
         emissionDebt = 0f;
+        burstPending = false;
         IsPlaying = false;
         SceneObject.Scene?.GetSystem<ParticleSystemWorld>().Unregister(this);
     }
 
-    private void UpdatePlaying() => IsPlaying = particles.Count > 0 || (EmissionRate > 0f && !emissionStopped && IsLive);
+    private void UpdatePlaying() => IsPlaying = particles.Count > 0 || burstPending || (EmissionRate > 0f && !emissionStopped && IsLive);
 }

@@ -5,7 +5,7 @@ namespace IronHaul.Platform;
 /// <summary>
 /// Collects the scene's renderers, particles and UI into the frame's <see cref="DrawList"/>. Renderers
 /// register themselves while they are live, so building the list walks only what is drawn. Mesh renderers
-/// and instanced renderers that share a mesh, a colour and the lighting go into one <see cref="MeshBatch"/>;
+/// and instanced renderers that share a mesh, a colour, the lighting and the blending go into one <see cref="MeshBatch"/>;
 /// batches are kept from frame to frame, so a steady scene builds its list without allocating.
 /// </summary>
 public sealed class RenderWorld : SceneSystem
@@ -67,8 +67,7 @@ public sealed class RenderWorld : SceneSystem
         {
             MeshRenderer r = meshRenderers[i];
             if (r.Mesh is null || !r.IsLive) continue;
-            Material? material = r.SharedMaterial;
-            BatchFor(r.Mesh, material?.Color ?? Color.White, material?.Unlit ?? false).Transforms.Add(r.Node.LocalToWorld);
+            BatchFor(r.Mesh, r.SharedMaterial).Transforms.Add(r.Node.LocalToWorld);
         }
     }
 
@@ -78,7 +77,7 @@ public sealed class RenderWorld : SceneSystem
         {
             InstancedMeshRenderer r = instancedRenderers[i];
             if (r.Mesh is null || !r.IsLive || r.Transforms.Count == 0) continue;
-            MeshBatch batch = BatchFor(r.Mesh, r.Material?.Color ?? Color.White, r.Material?.Unlit ?? false);
+            MeshBatch batch = BatchFor(r.Mesh, r.Material);
             Matrix4x4 toWorld = r.Node.LocalToWorld;
             for (int t = 0; t < r.Transforms.Count; t++)
                 batch.Transforms.Add(r.WorldSpace ? r.Transforms[t] : r.Transforms[t] * toWorld);
@@ -104,12 +103,14 @@ public sealed class RenderWorld : SceneSystem
     }
 
     /// <summary>The batch of this frame for the key, made or reused; batches enter the list in order of first use.</summary>
-    private MeshBatch BatchFor(Mesh mesh, Color color, bool unlit)
+    private MeshBatch BatchFor(Mesh mesh, Material? material)
     {
-        var key = new BatchKey(mesh.Id, color, unlit);
+        var key = material is null
+            ? new BatchKey(mesh.Id, Color.White, false, false)
+            : new BatchKey(mesh.Id, material.Color, material.Unlit, material.IsTransparent);
         if (!batches.TryGetValue(key, out MeshBatch? batch) || batch.Mesh != mesh)
         {
-            batch = new MeshBatch(mesh, color, unlit);
+            batch = new MeshBatch(mesh, key.Color, key.Unlit) { Transparent = key.Transparent };
             batches[key] = batch;
         }
         if (batchLastUsed.GetValueOrDefault(key) != buildCount)

@@ -34,6 +34,7 @@ public sealed class UiRect : Component
 
     private UiLayoutInputs appliedInputs;
     private bool laidOut;
+    private bool layoutForced;
     private Vector3 positionAtCreation;
 
     public float Width
@@ -55,7 +56,7 @@ public sealed class UiRect : Component
     public UiScreenRect ScreenRect => UiSystem.ScreenRectOf(Node, Size, Pivot, CanvasScale);
 
     /// <summary>Lays the rectangle out again at the next layout, even if nothing it depends on changed.</summary>
-    public void ForceLayout() => laidOut = false;
+    public void ForceLayout() => layoutForced = true;
 
     protected internal override void OnCreate() => positionAtCreation = Node.LocalPosition;
 
@@ -69,11 +70,12 @@ public sealed class UiRect : Component
         Vector2 reference = new(PlaceAxis(AnchorMin.X, AnchorMax.X, parentSize.X, Pivot.X, StretchMargin.X, ref Size.X),
                                 PlaceAxis(AnchorMin.Y, AnchorMax.Y, parentSize.Y, Pivot.Y, StretchMargin.Y, ref Size.Y));
         var inputs = new UiLayoutInputs(AnchorMin, AnchorMax, Pivot, Size, AnchoredPosition, StretchMargin, parentSize, parentPivot, canvasScale);
-        if (laidOut && inputs == appliedInputs) return false;
-        bool firstTime = !laidOut;
+        if (laidOut && !layoutForced && inputs == appliedInputs) return false;
+        bool placedBeforeFirstLayout = !laidOut && !layoutForced && Node.LocalPosition != positionAtCreation;
         laidOut = true;
+        layoutForced = false;
         appliedInputs = inputs;
-        if (firstTime && Node.LocalPosition != positionAtCreation) return false;
+        if (placedBeforeFirstLayout) return false;
         Vector2 local = (reference - parentPivot * parentSize + AnchoredPosition) * canvasScale;
         Node.LocalPosition = new Vector3(local, Node.LocalPosition.Z);
         return true;

@@ -64,6 +64,8 @@ public sealed class UiSystem : SceneSystem
         int at = canvases.FindIndex(c => c.CreationIndex > canvas.CreationIndex);
         if (at < 0) canvases.Add(canvas);
         else canvases.Insert(at, canvas);
+        // Placed at once, so that start-up code reading the canvas's rectangle sees the screen's size.
+        PlaceCanvas(canvas);
     }
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
@@ -79,17 +81,21 @@ public sealed class UiSystem : SceneSystem
     private void LayoutCanvas(Canvas canvas)
     {
         if (!canvas.IsLive) return;
-        Vector2 screen = Scene.Screen.Size;
-        float scale = canvas.ScaleFactor;
+        PlaceCanvas(canvas);
+        LayoutChildren(canvas.SceneObject, canvas.Size, new Vector2(0.5f, 0.5f), canvas.ScaleFactor);
+    }
+
+    /// <summary>The canvas node sits at the screen centre; its own rectangle is the screen in reference units.</summary>
+    private void PlaceCanvas(Canvas canvas)
+    {
         Node node = canvas.Node;
-        var centre = new Vector3(screen / 2f, node.Position.Z);
+        var centre = new Vector3(Scene.Screen.Size / 2f, node.Position.Z);
         if (node.Position != centre) node.Position = centre;
         if (canvas.GetComponent<UiRect>() is { } own)
         {
             own.Size = canvas.Size;
             own.Pivot = new Vector2(0.5f, 0.5f);
         }
-        LayoutChildren(canvas.SceneObject, canvas.Size, new Vector2(0.5f, 0.5f), scale);
     }
 
     /// <summary>Lays out the children of an object in its rectangle; an object without one counts as a point at its origin.</summary>

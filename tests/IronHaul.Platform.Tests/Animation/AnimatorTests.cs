@@ -132,9 +132,56 @@ public class AnimatorTests
         Animator one = harness.Scene.Copy(template).GetComponent<Animator>()!;
         Animator two = harness.Scene.Copy(template).GetComponent<Animator>()!;
         one.SetTrigger("Nod");
+        one.SetFloat("Turn", 1f);
+        Assert.False(two.IsTriggerSet("Nod"));
+        Assert.Equal(0f, two.GetFloat("Turn"));
         harness.Step();
         Assert.NotSame(one.Graph, two.Graph);
         Assert.True(((NodGraph)one.Graph!).IsNodding);
         Assert.False(((NodGraph)two.Graph!).IsNodding);
+    }
+
+    [Fact]
+    public void PosesAreInPlaceForTheLateFrameHookOfTheSameFrame()
+    {
+        using var harness = new SceneHarness();
+        Animator animator = NodGraph.Build(harness.Scene);
+        var late = harness.Scene.CreateObject("Late").AddComponent<LateReader>();
+        late.Animator = animator;
+        animator.SetFloat("Turn", 1f);
+        harness.Step();
+        Assert.Equal(90f, late.YawSeen, 3);
+    }
+
+    [Fact]
+    public void AFailingGraphIsReportedOnceAndTheOthersStillPose()
+    {
+        using var harness = new SceneHarness(new SceneOptions { Strict = false });
+        SceneObject broken = harness.Scene.CreateObject("Broken");
+        broken.AddComponent<Animator>(a => a.Graph = new NodGraph()); // no "Head" bone below it
+        Animator fine = NodGraph.Build(harness.Scene, "Fine");
+        fine.SetFloat("Turn", 1f);
+        harness.Step(3);
+        Assert.Equal(90f, HeadYaw(fine), 3);
+        Assert.Single(harness.Log.Lines, l => l.StartsWith("Error in Broken Animator.Pose: NullReferenceException", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ADestroyedAnimatorLeavesTheSystem()
+    {
+        using var harness = new SceneHarness();
+        Animator animator = NodGraph.Build(harness.Scene);
+        harness.Step();
+        harness.Scene.Destroy(animator.SceneObject);
+        harness.Step();
+        Assert.Equal(0, harness.Scene.GetSystem<AnimationSystem>().AnimatorCount);
+    }
+
+    private sealed class LateReader : Component
+    {
+        public Animator? Animator;
+        public float YawSeen;
+
+        protected internal override void OnLateFrame() => YawSeen = HeadYaw(Animator!);
     }
 }

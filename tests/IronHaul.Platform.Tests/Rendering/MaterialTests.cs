@@ -41,6 +41,44 @@ public class MaterialTests
     }
 
     [Fact]
+    public void ACopyOfARendererMakesItsOwnMaterialToo()
+    {
+        using var harness = new SceneHarness();
+        var template = new SceneObject("Truck");
+        template.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("Paint") { Color = Color.Red });
+        SceneObject first = harness.Scene.Copy(template);
+        SceneObject second = harness.Scene.Copy(template);
+
+        first.GetComponent<MeshRenderer>()!.Material.Color = Color.Blue;
+        SceneObject third = harness.Scene.Copy(first);
+        third.GetComponent<MeshRenderer>()!.Material.Color = Color.Green;
+
+        Assert.Equal(Color.Red, second.GetComponent<MeshRenderer>()!.Material.Color);
+        Assert.Equal(Color.Blue, first.GetComponent<MeshRenderer>()!.Material.Color);
+        Assert.Equal(Color.Red, template.GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
+    }
+
+    [Fact]
+    public void TheRenderTypeTagDecidesBlending()
+    {
+        using var harness = new SceneHarness();
+        Mesh box = MeshFactory.Box();
+        var shared = new Material { Color = Color.White.WithAlpha(0.5f) };
+        MeshRenderer faded = harness.Scene.CreateObject("Faded").AddComponent<MeshRenderer>(r => { r.Mesh = box; r.SharedMaterial = shared; });
+        harness.Scene.CreateObject("Solid").AddComponent<MeshRenderer>(r => { r.Mesh = box; r.SharedMaterial = shared; });
+
+        faded.Material.SetOverrideTag("RenderType", "Transparent");
+        faded.Material.SetOverrideTag("RenderType", "Opaque");
+        faded.Material.SetOverrideTag("RenderType", "Transparent");
+        DrawList list = harness.Scene.GetSystem<RenderWorld>().BuildDrawList();
+
+        Assert.Equal(2, list.Batches.Count);
+        Assert.Single(Assert.Single(list.Batches, b => b.Transparent).Transforms);
+        Assert.Equal(shared.Color, faded.Material.Color);
+        Assert.False(shared.IsTransparent);
+    }
+
+    [Fact]
     public void WorldBoundsFollowTheNode()
     {
         using var harness = new SceneHarness();

@@ -79,4 +79,22 @@ public class MeshFactoryTests
         Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
         Assert.Equal(new Vector3(0.5f, 0f, 0.5f), mesh.Bounds.Center);
     }
+
+    [Fact]
+    public void EveryEditChangesTheVersion()
+    {
+        Mesh mesh = MeshFactory.Plane();
+        var versions = new List<int> { mesh.Version };
+
+        mesh.Clear();
+        versions.Add(mesh.Version);
+        Assert.Empty(mesh.Vertices);
+        mesh.SetGeometry(new[] { Vector3.Zero, Vector3.UnitZ, Vector3.UnitX }, new[] { 0, 1, 2 });
+        versions.Add(mesh.Version);
+        mesh.RecalculateNormals();
+        versions.Add(mesh.Version);
+
+        Assert.Equal(versions.Count, versions.Distinct().Count());
+        Assert.Throws<ArgumentException>(() => mesh.SetGeometry(new[] { Vector3.Zero }, new[] { 0, 1, 2 }));
+    }
 }

@@ -99,4 +99,22 @@ public class ParticleEffectTests
         Assert.Empty(Draw(h).Particles);
         Assert.False(dust.IsPlaying);
     }
+
+    [Fact]
+    public void AnEffectTakenFromAPoolBurstsWhereItIsPlaced()
+    {
+        using var h = new SceneHarness();
+        ParticleEffect confetti = MakeEffect(h, e => { e.PlayOnEnable = true; e.Gravity = 0f; e.Speed = 0f; });
+        confetti.SceneObject.SetActive(false);
+        h.Step();
+
+        confetti.SceneObject.SetActive(true);
+        confetti.Node.Position = new Vector3(5f, 1f, 20f);
+        Assert.True(confetti.IsPlaying);
+        h.Step();
+
+        List<ParticleDraw> draws = Draw(h).Particles;
+        Assert.Equal(30, draws.Count);
+        Assert.All(draws, p => Assert.Equal(new Vector3(5f, 1f, 20f), p.Position));
+    }
 }

@@ -139,5 +139,16 @@ public class RenderWorldTests
         LineDraw line = Assert.Single(list.Lines);
         Assert.Equal(2, line.Count);
         Assert.Equal(new Vector3(1f, 0f, 5f), line.Points[1]);
+
+        LineRenderer outline = obj.GetComponent<LineRenderer>()!;
+        outline.PositionCount = 5;
+        outline.SetPosition(4, new Vector3(0f, 2f, 0f));
+        line = BuildList(h).Lines[0];
+        Assert.Equal(5, line.Count);
+        Assert.Equal(new Vector3(0f, 2f, 5f), line.Points[4]);
+        outline.PositionCount = 1;
+        Assert.Empty(BuildList(h).Lines);
+
+        static DrawList BuildList(SceneHarness h) => h.Scene.GetSystem<RenderWorld>().BuildDrawList();
     }
 }

@@ -27,6 +27,16 @@ public class CanvasLayoutTests
         Assert.Equal(new Vector3(width / 2f, height / 2f, 0f), canvas.Node.Position);
     }
 
+    [Fact]
+    public void ACanvasRectangleIsTheScreenFromTheStart()
+    {
+        using var h = new SceneHarness();
+
+        Canvas canvas = UiFixture.MakeCanvas(h);
+
+        Assert.Equal(new Vector2(1080f, 1920f), canvas.GetComponent<UiRect>()!.Size);
+    }
+
     public static TheoryData<float, float, float, float, float, float, float, float> Anchors => new()
     {
         // anchor x, y; pivot x, y; anchored x, y (units) -> expected rectangle min x, y (pixels) for a 100 × 60 rect (50 × 30 px)
@@ -126,6 +136,9 @@ public class CanvasLayoutTests
         h.Step();
 
         Assert.Equal(new Vector3(400f, 300f, 0f), popup.Node.Position);
+        popup.GetComponent<UiRect>()!.ForceLayout();
+        h.Step();
+        Assert.Equal(new Vector3(270f, 480f, 0f), popup.Node.Position);
     }
 
     [Fact]

@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace IronHaul.Platform;
+
+/// <summary>One haptic request as the desktop feels it: a small swing of the camera that dies away.</summary>
+internal struct HapticNudge
+{
+    public Vector3 Direction;
+    public float Strength;
+    public float Age;
+}

@@ -1,0 +1,24 @@
+namespace IronHaul.Platform;
+
+/// <summary>
+/// Feeds the pointer to the live on-screen joysticks at the start of the frame (step 1, after the UI has
+/// taken its presses), so every component reads this frame's direction in its frame hook.
+/// </summary>
+public sealed class JoystickSystem : SceneSystem
+{
+    private readonly CreationOrderList<Joystick> joysticks = new();
+
+    /// <summary>After the UI, which may take a press that lands on a button.</summary>
+    public override int Order => 100;
+
+    internal void Register(Joystick joystick) => joysticks.Add(joystick);
+
+    internal void Unregister(Joystick joystick) => joysticks.Remove(joystick);
+
+    protected internal override void OnInput()
+    {
+        List<Joystick> live = joysticks.Snapshot();
+        for (int i = 0; i < live.Count; i++)
+            if (live[i].IsLive) live[i].ReadPointer(Scene.Input);
+    }
+}

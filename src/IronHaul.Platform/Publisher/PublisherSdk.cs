@@ -1,0 +1,13 @@
+namespace IronHaul.Platform;
+
+/// <summary>The publisher SDK of the current scene, for game code: set up once, idempotent.</summary>
+public static class PublisherSdk
+{
+    private static PublisherSdkState State => Scene.RequireCurrent().GetSystem<PublisherSdkState>();
+
+    public static void Initialize() => State.Initialize();
+
+    public static bool IsInitialized => State.IsInitialized;
+
+    public static int InitializeCount => State.InitializeCount;
+}
