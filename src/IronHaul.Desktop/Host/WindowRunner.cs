@@ -52,7 +52,7 @@ public sealed class WindowRunner : IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         scene.Screen.SetSize(width, height);
         scene.Screen.HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        input.Read(scene.Input, height);
+        input.Read(scene.Input, height, pointerScripted: options.Input is not null);
         options.Input?.ApplyBeforeFrame(scene.Time.FrameCount + 1, scene.Input, scene.Screen.Size);
         HandleHostKeys();
 
@@ -62,6 +62,7 @@ public sealed class WindowRunner : IDisposable
 
         Raylib.BeginDrawing();
         renderer.Draw(list, width, height, CameraNudge());
+        JoystickPainter.Draw(scene, height);
         if (lastFrame && options.ScreenshotPath is { } path) Capture(path);
         Raylib.EndDrawing();
     }
@@ -76,7 +77,8 @@ public sealed class WindowRunner : IDisposable
         }
     }
 
-    private Vector3 CameraNudge() => Vector3.Zero;
+    /// <summary>The haptic feedback's camera nudge (the desktop's stand-in for a vibration).</summary>
+    private Vector3 CameraNudge() => scene.TryGetSystem(out HapticsSystem haptics) ? haptics.NudgeOffset : Vector3.Zero;
 
     /// <summary>Writes the frame drawn so far (raylib's own screenshot ignores folders, so read the screen back).</summary>
     private void Capture(string path)

@@ -17,10 +17,11 @@ public sealed class WindowInput
     /// <summary>Keys that went down this frame, as the host's own shortcuts read them (F11, M).</summary>
     public readonly List<Key> KeysWentDown = new();
 
-    public void Read(InputState input, int screenHeight)
+    /// <summary>Reads this frame's input; with <paramref name="pointerScripted"/> the script owns the pointer and the mouse is left out.</summary>
+    public void Read(InputState input, int screenHeight, bool pointerScripted = false)
     {
-        ReadPointer(input, screenHeight);
-        ReadKeys(input);
+        if (!pointerScripted) ReadPointer(input, screenHeight);
+        ReadKeys(input, pointerScripted);
     }
 
     private void ReadPointer(InputState input, int screenHeight)
@@ -41,7 +42,7 @@ public sealed class WindowInput
         else input.MovePointer(mouse);
     }
 
-    private void ReadKeys(InputState input)
+    private void ReadKeys(InputState input, bool pointerScripted)
     {
         KeysWentDown.Clear();
         // The key queue also holds presses released within one poll, which IsKeyPressed misses.
@@ -54,7 +55,7 @@ public sealed class WindowInput
         }
         foreach (var (raylib, engine) in KeyMap.Pairs)
             if (!KeysWentDown.Contains(engine)) input.SetKeyHeld(engine, Raylib.IsKeyDown(raylib));
-        ReadSpaceTap(input);
+        if (!pointerScripted) ReadSpaceTap(input);
     }
 
     private void ReadSpaceTap(InputState input)

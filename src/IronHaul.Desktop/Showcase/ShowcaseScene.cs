@@ -23,6 +23,7 @@ public sealed class ShowcaseScene : ISceneFactory
         AddRope(scene);
         motion.Confetti = AddConfetti(scene);
         AddUi(scene, motion);
+        scene.CreateObject("Joystick").AddComponent<Joystick>();
     }
 
     private static void AddCamera(Scene scene)
@@ -123,13 +124,18 @@ public sealed class ShowcaseScene : ISceneFactory
         SceneObject button = Rect(scene, canvas, "Button", new Vector2(520f, 170f), new Vector2(0f, 260f), anchorY: 0f);
         button.AddComponent<UiImage>(i => { i.Color = Color.FromHex("#E8473C"); i.CornerRadius = 40f; });
         var uiButton = button.AddComponent<UiButton>();
+        SoundClip click = SoundSynth.Tone("Click", Waveform.Sine, 880f, 0.12f);
+        var speaker = button.AddComponent<AudioSource>();
         SceneObject label = Text(scene, button, "Label", "TAP ME", 80f, Vector2.Zero, anchorY: 0.5f);
         UiText text = label.GetComponent<UiText>()!;
         int clicks = 0;
         uiButton.OnClick.AddListener(() =>
         {
             clicks++;
-            text.Text = clicks == 1 ? "TAPPED ONCE" : $"TAPPED {clicks}×";
+            speaker.Pitch = 1f + 0.1f * (clicks % 5);
+            speaker.PlayOneShot(click);
+            Haptics.Play(HapticKind.LightImpact, fallbackVibration: false);
+            text.Text = $"TAPPED {clicks}×";
             scene.Log.Write($"Showcase button clicked ({clicks})");
         });
     }
