@@ -10,6 +10,10 @@ public sealed record ExecutableRun(int ExitCode, string Output, string Error)
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "IronHaul.dll");
 
     public static ExecutableRun Start(IEnumerable<string> args, IDictionary<string, string>? environment = null)
+        => Start(args, environment, whileRunning: null);
+
+    /// <summary>Runs the executable; <paramref name="whileRunning"/> acts on it from outside (resizes its window) before the wait.</summary>
+    public static ExecutableRun Start(IEnumerable<string> args, IDictionary<string, string>? environment, Action? whileRunning)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -24,6 +28,7 @@ public sealed record ExecutableRun(int ExitCode, string Output, string Error)
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> error = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke();
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
@@ -33,6 +38,24 @@ public sealed record ExecutableRun(int ExitCode, string Output, string Error)
     }
 
     public string[] OutputLines => Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    /// <summary>Runs a helper tool to the end and returns its output (empty when it fails).</summary>
+    public static string Tool(string name, params string[] args)
+    {
+        var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in args) start.ArgumentList.Add(a);
+        try
+        {
+            using Process process = Process.Start(start)!;
+            string output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            return process.ExitCode == 0 ? output.Trim() : "";
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return "";
+        }
+    }
 
     /// <summary>The dotnet host running these tests, so the child uses the same runtime.</summary>
     private static string DotnetHost()

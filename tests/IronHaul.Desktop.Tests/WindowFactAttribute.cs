@@ -6,9 +6,15 @@ namespace IronHaul.Desktop.Tests;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
+    public WindowFactAttribute(string? needsTool = null)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Skip = "No display (DISPLAY is not set): window tests skipped; run them under xvfb-run -a.";
+        else if (needsTool is not null && !OnPath(needsTool))
+            Skip = $"{needsTool} is not installed: this window test is skipped (.ci/run installs it).";
     }
+
+    private static bool OnPath(string tool)
+        => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, tool)));
 }

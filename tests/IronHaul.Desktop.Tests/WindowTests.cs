@@ -39,6 +39,22 @@ public sealed class WindowTests : IDisposable
         Assert.True(picture.TextEdges(0, 100) > 100, "the title did not follow the top of a wide window");
     }
 
+    [WindowFact(needsTool: "xdotool")]
+    public void Resizing_the_live_window_resizes_the_view()
+    {
+        string shot = temp.File("resized.png");
+        ExecutableRun run = ExecutableRun.Start(
+            new[] { "--frames", "420", "--screenshot", shot, "--data-dir", temp.File("data"), "--seed", "7", "--showcase" },
+            environment: null,
+            whileRunning: () => ResizeWhenShown(800, 700));
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Picture picture = Picture.Load(shot);
+        Assert.Equal((800, 700), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() > 60);
+        Assert.True(picture.TextEdges(0, 140) > 150, "the title is missing after the resize");
+    }
+
     [WindowFact]
     public void Without_fonts_or_sound_the_game_runs_and_says_each_once()
     {
@@ -68,6 +84,21 @@ public sealed class WindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.Contains("Showcase button clicked (1)", File.ReadAllText(state));
+    }
+
+    /// <summary>Waits for the window to appear (up to 20 s) and resizes it, as a user dragging its corner would.</summary>
+    private static void ResizeWhenShown(int width, int height)
+    {
+        for (int attempt = 0; attempt < 200; attempt++)
+        {
+            string id = ExecutableRun.Tool("xdotool", "search", "--name", "^Iron Haul$").Split('\n')[0];
+            if (id.Length > 0)
+            {
+                ExecutableRun.Tool("xdotool", "windowsize", id, width.ToString(System.Globalization.CultureInfo.InvariantCulture), height.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                return;
+            }
+            Thread.Sleep(100);
+        }
     }
 
     private ExecutableRun Start(params string[] args) => Start(null, args);
