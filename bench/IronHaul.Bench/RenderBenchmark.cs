@@ -37,7 +37,7 @@ public sealed class RenderBenchmark : IBenchmark
         (double ours, DrawList snapshot) = MeasureOurs(options);
         double bare = BareRenderLoop.Measure(snapshot, options.Width, options.Height, WarmUpFrames, MeasuredFrames);
 
-        Console.WriteLine($"primitives: {Primitives}, frames: {MeasuredFrames}, window: {options.Width}x{options.Height}, batches: {snapshot.Batches.Count}");
+        Console.WriteLine($"primitives: {Primitives}, frames: {MeasuredFrames}, window: {options.Width}x{options.Height}, batches: {snapshot.Batches.Count}, instances: {snapshot.Batches.Sum(b => b.Transforms.Count)}, sprites: {snapshot.Sprites.Count}, particles: {snapshot.Particles.Count}");
         Console.WriteLine($"render_ms_ours: {ours:F3}");
         Console.WriteLine($"render_ms_bare: {bare:F3}");
         Console.WriteLine($"render_overhead_ratio: {ours / bare:F3}");

@@ -15,7 +15,16 @@ public static class Program
             }
             return outcome.ExitCode;
         }
-        return GameHost.Run(options, SceneFactoryFor(options), Console.Out);
+        try
+        {
+            return GameHost.Run(options, SceneFactoryFor(options), Console.Out);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            // The store and the state snapshot were written on the way out; say what stopped the game.
+            Console.Error.WriteLine($"Iron Haul stopped: {error}");
+            return 1;
+        }
     }
 
     /// <summary>The scene the executable shows; the game's main scene plugs in here once it exists.</summary>
