@@ -1,13 +1,32 @@
-using IronHaul.Game;
-
 namespace IronHaul.Desktop;
 
-/// <summary>The executable's entry point; the window arrives with the desktop host.</summary>
+/// <summary>The executable: parses the command line and runs the game (or the showcase) in its window.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine(GameInfo.Title);
-        return 0;
+        CommandLineOutcome outcome = new CommandLine().Parse(args);
+        if (outcome.Options is not { } options)
+        {
+            if (outcome.Error is { } error)
+            {
+                Console.Error.WriteLine(error);
+                Console.Error.WriteLine("Run with --help to see the options.");
+            }
+            return outcome.ExitCode;
+        }
+        try
+        {
+            return GameHost.Run(options, SceneFactoryFor(options), Console.Out);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            // The store and the state snapshot were written on the way out; say what stopped the game.
+            Console.Error.WriteLine($"Iron Haul stopped: {error}");
+            return 1;
+        }
     }
+
+    /// <summary>The scene the executable shows; the game's main scene plugs in here once it exists.</summary>
+    public static ISceneFactory SceneFactoryFor(HostOptions options) => new ShowcaseScene();
 }

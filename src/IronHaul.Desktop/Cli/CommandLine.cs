@@ -1,0 +1,112 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using System.CommandLine.Help;
+using IronHaul.Platform;
+
+namespace IronHaul.Desktop;
+
+/// <summary>
+/// The executable's options: parsed with System.CommandLine, then checked together (a screenshot needs a
+/// frame count and a window, an input script must parse). Unknown options and bad values are usage errors.
+/// </summary>
+public sealed class CommandLine
+{
+    private readonly Option<string> dataDir = new("--data-dir") { Description = "Folder for saved progress and the log (default: $XDG_DATA_HOME/iron-haul or ~/.local/share/iron-haul)", HelpName = "DIR" };
+    private readonly Option<int?> seed = new("--seed") { Description = "Seed of the random generator (default: a new one each run)", HelpName = "N", CustomParser = r => WholeNumber(r, int.MinValue, int.MaxValue) is { } v ? (int)v : null };
+    private readonly Option<bool> dev = new("--dev") { Description = "Turn the developer keys on" };
+    private readonly Option<long?> frames = new("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = r => WholeNumber(r, 1, long.MaxValue) };
+    private readonly Option<string> screenshot = new("--screenshot") { Description = "Write a PNG of the last frame (needs --frames)", HelpName = "FILE" };
+    private readonly Option<bool> headless = new("--headless") { Description = "No window and no sound device, fixed 1/60 s frames" };
+    private readonly Option<string> input = new("--input") { Description = "Scripted input, one event a line: '<frame> tap', '<frame> down <x> <y>', '<frame> up <x> <y>', '<frame> key <name>'", HelpName = "FILE" };
+    private readonly Option<string> state = new("--state") { Description = "At exit, write a JSON snapshot of the store, the last log lines and the scene's state", HelpName = "FILE" };
+    private readonly Option<string> size = new("--size") { Description = "Window size in pixels (default: 540x960)", HelpName = "WxH" };
+    private readonly Option<bool> mute = new("--mute") { Description = "Start with the sound muted (M toggles)" };
+    private readonly Option<bool> showcase = new("--showcase") { Description = "Show the engine's showcase scene" };
+    private readonly RootCommand root;
+
+    public CommandLine()
+    {
+        root = new RootCommand("Iron Haul: a casual 3D strength contest.");
+        foreach (Option option in new Option[] { dataDir, seed, dev, frames, screenshot, headless, input, state, size, mute, showcase })
+            root.Options.Add(option);
+    }
+
+    /// <summary>Parses and checks the arguments; help goes to <paramref name="output"/>.</summary>
+    public CommandLineOutcome Parse(string[] args, TextWriter? output = null)
+    {
+        ParseResult result = root.Parse(args);
+        if (result.Errors.Count > 0) return CommandLineOutcome.Fail(string.Join(Environment.NewLine, result.Errors.Select(e => e.Message)));
+        if (result.Action is HelpAction)
+        {
+            var config = new InvocationConfiguration { Output = output ?? Console.Out };
+            return CommandLineOutcome.Exit(result.Invoke(config));
+        }
+        return Check(result);
+    }
+
+    private CommandLineOutcome Check(ParseResult result)
+    {
+        long? frameCount = result.GetValue(frames);
+        string? shot = result.GetValue(screenshot);
+        bool isHeadless = result.GetValue(headless);
+        if (shot is not null && frameCount is null) return CommandLineOutcome.Fail("--screenshot needs --frames: the picture is taken at the last frame.");
+        if (shot is not null && isHeadless) return CommandLineOutcome.Fail("--screenshot needs a window; it cannot be used with --headless.");
+        if (shot is not null && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return CommandLineOutcome.Fail($"--screenshot: '{shot}' must end in .png.");
+
+        WindowSize windowSize = new(HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+        if (result.GetValue(size) is { } sizeText && !WindowSize.TryParse(sizeText, out windowSize))
+            return CommandLineOutcome.Fail($"--size: '{sizeText}' is not a size like 540x960 (each side {WindowSize.Min} to {WindowSize.Max}).");
+
+        InputScript? script = null;
+        if (result.GetValue(input) is { } inputPath)
+        {
+            string? error = TryLoadScript(inputPath, out script);
+            if (error is not null) return CommandLineOutcome.Fail(error);
+        }
+
+        string? data = result.GetValue(dataDir);
+        if (data is { Length: 0 }) return CommandLineOutcome.Fail("--data-dir must not be empty.");
+
+        return CommandLineOutcome.Run(new HostOptions
+        {
+            DataDirectory = Path.GetFullPath(data ?? DataFolder.Default()),
+            Seed = result.GetValue(seed) ?? Random.Shared.Next(),
+            DeveloperKeys = result.GetValue(dev),
+            Frames = frameCount,
+            ScreenshotPath = shot is null ? null : Path.GetFullPath(shot),
+            Headless = isHeadless,
+            Input = script,
+            StatePath = result.GetValue(state) is { } statePath ? Path.GetFullPath(statePath) : null,
+            Width = windowSize.Width,
+            Height = windowSize.Height,
+            Mute = result.GetValue(mute),
+            Showcase = result.GetValue(showcase),
+        });
+    }
+
+    /// <summary>A whole number within bounds, or an error naming the option and the value.</summary>
+    private static long? WholeNumber(ArgumentResult result, long min, long max)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        string name = result.Parent is OptionResult option ? option.Option.Name : "value";
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value) && value >= min && value <= max)
+            return value;
+        result.AddError(min == 1 ? $"{name}: '{text}' is not a whole number of 1 or more." : $"{name}: '{text}' is not a whole number.");
+        return null;
+    }
+
+    private static string? TryLoadScript(string path, out InputScript? script)
+    {
+        script = null;
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--input: cannot read '{path}': {e.Message}";
+        }
+        try { script = InputScript.Parse(text); }
+        catch (FormatException e) { return $"--input: {path}: {e.Message}"; }
+        return null;
+    }
+}

@@ -1,0 +1,43 @@
+using IronHaul.Platform;
+
+namespace IronHaul.Desktop;
+
+/// <summary>How the executable was asked to run, after the command line was parsed and checked.</summary>
+public sealed record HostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Where progress and the log are kept.</summary>
+    public required string DataDirectory { get; init; }
+
+    public int Seed { get; init; }
+    public bool DeveloperKeys { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window is closed (or the process is stopped).</summary>
+    public long? Frames { get; init; }
+
+    /// <summary>A PNG written at the last frame.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>No window, no sound device, fixed 1/60 s frames.</summary>
+    public bool Headless { get; init; }
+
+    public InputScript? Input { get; init; }
+
+    /// <summary>Where the JSON snapshot of the run is written at exit.</summary>
+    public string? StatePath { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Mute { get; init; }
+
+    /// <summary>Shows the engine's showcase scene instead of the game.</summary>
+    public bool Showcase { get; init; }
+
+    /// <summary>Primitives in the showcase scene (the render benchmark raises it).</summary>
+    public int ShowcasePrimitives { get; init; } = ShowcaseScene.DefaultPrimitives;
+
+    /// <summary>Frames per second the window waits for; 0 runs uncapped (the render benchmark).</summary>
+    public int TargetFps { get; init; } = 60;
+}

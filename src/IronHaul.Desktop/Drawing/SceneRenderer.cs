@@ -1,0 +1,72 @@
+using System.Numerics;
+using Raylib_cs;
+using IronHaul.Platform;
+
+namespace IronHaul.Desktop;
+
+/// <summary>
+/// Draws one frame's draw list into the open window, in this order: the sky backdrop, the 3D scene from the
+/// main camera (mesh batches lit by our shader, one instanced call each; sprites, lines and particles), then
+/// the screen-space UI. Exactly what the list holds is drawn; nothing is added.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader shader = new();
+    private readonly MeshCache meshes = new();
+    private readonly UiPainter ui;
+    private readonly SupersampledView view = new();
+
+    public SceneRenderer(UiFont font) => ui = new UiPainter(font);
+
+    public int CachedMeshes => meshes.Count;
+
+    /// <summary>Draws between BeginDrawing and EndDrawing; <paramref name="cameraOffset"/> nudges the camera (haptics).</summary>
+    public void Draw(DrawList list, int width, int height, Vector3 cameraOffset)
+    {
+        view.Begin(width, height);
+        Raylib.ClearBackground(ColorConversion.ToRaylib(list.Camera.IsValid ? list.Camera.Background : list.Light.SkyHorizon));
+        Raylib.DrawRectangleGradientV(0, 0, width * SupersampledView.Factor, height * SupersampledView.Factor,
+            ColorConversion.ToRaylib(list.Light.SkyTop), ColorConversion.ToRaylib(list.Light.SkyHorizon));
+        if (list.Camera.IsValid) DrawWorld(list, cameraOffset);
+        view.EndAndPresent();
+        ui.Draw(list.Ui, height);
+        meshes.EndFrame();
+    }
+
+    private void DrawWorld(DrawList list, Vector3 cameraOffset)
+    {
+        CameraView view = list.Camera;
+        Vector3 position = view.Position + cameraOffset;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(Math.Max(0.001f, view.NearClip), Math.Max(view.NearClip + 0.01f, view.FarClip));
+        Raylib.BeginMode3D(ToRaylibCamera(view, position));
+        shader.SetLight(list.Light);
+        foreach (MeshBatch batch in list.Batches)
+            if (batch.Transforms.Count > 0 && batch.Mesh.Triangles.Length > 0)
+                shader.Draw(meshes.Get(batch.Mesh), batch);
+        WorldShapes.Draw(list, position, view.Rotation);
+        Raylib.EndMode3D();
+    }
+
+    public static Camera3D ToRaylibCamera(CameraView view, Vector3 position)
+    {
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, view.Rotation);
+        return new Camera3D
+        {
+            Position = Handedness.ToRaylib(position),
+            Target = Handedness.ToRaylib(position + forward),
+            Up = Handedness.ToRaylib(up),
+            // raylib's orthographic "field of view" is the height of the view in world units.
+            FovY = view.Orthographic ? view.OrthographicSize * 2f : view.FieldOfView,
+            Projection = view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    public void Dispose()
+    {
+        view.Dispose();
+        meshes.Dispose();
+        shader.Dispose();
+    }
+}

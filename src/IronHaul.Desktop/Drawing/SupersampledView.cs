@@ -1,0 +1,52 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace IronHaul.Desktop;
+
+/// <summary>
+/// Anti-aliasing for the 3D view: the scene is drawn into an off-screen target of twice the window's width
+/// and height, and scaled down with bilinear filtering so that each window pixel averages exactly four
+/// samples. The window's own multisampling is requested too, but a software GL under a virtual X server
+/// reports four samples and rasterises with one, so the view cannot rely on it.
+/// </summary>
+public sealed class SupersampledView : IDisposable
+{
+    public const int Factor = 2;
+    private const int MaxTextureSide = 8192;
+
+    private RenderTexture2D target;
+    private int width, height, scale;
+
+    /// <summary>Starts drawing the view for a window of the given size.</summary>
+    public void Begin(int windowWidth, int windowHeight)
+    {
+        int wanted = windowWidth * Factor <= MaxTextureSide && windowHeight * Factor <= MaxTextureSide ? Factor : 1;
+        if (target.Id == 0 || windowWidth != width || windowHeight != height || wanted != scale) Recreate(windowWidth, windowHeight, wanted);
+        Raylib.BeginTextureMode(target);
+    }
+
+    /// <summary>Ends the view and puts it on the window.</summary>
+    public void EndAndPresent()
+    {
+        Raylib.EndTextureMode();
+        // Render textures are stored bottom-up: a negative source height turns them the right way round.
+        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+    }
+
+    private void Recreate(int windowWidth, int windowHeight, int factor)
+    {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        width = windowWidth;
+        height = windowHeight;
+        scale = factor;
+        target = Raylib.LoadRenderTexture(Math.Max(1, width * factor), Math.Max(1, height * factor));
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    }
+
+    public void Dispose()
+    {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = default;
+    }
+}

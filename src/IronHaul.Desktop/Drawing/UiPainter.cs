@@ -1,0 +1,188 @@
+using System.Numerics;
+using Raylib_cs;
+using IronHaul.Platform;
+using RlColor = Raylib_cs.Color;
+
+namespace IronHaul.Desktop;
+
+/// <summary>
+/// Paints the UI primitives of the draw list over the 3D view: rounded and elliptic images with their fill,
+/// texts laid out in their rectangles with a soft shadow and an outline. Positions come in bottom-left
+/// pixels and are flipped here; rotation turns a primitive about its pivot.
+/// </summary>
+public sealed class UiPainter
+{
+    private const int CornerSegments = 8;
+    private const int FanSegments = 48;
+
+    private static readonly Vector2[] OutlineDirections =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    private readonly UiFont font;
+
+    public UiPainter(UiFont font) => this.font = font;
+
+    public void Draw(List<UiDraw> items, float screenHeight)
+    {
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < items.Count; i++) Draw(items[i], screenHeight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Draw(in UiDraw item, float screenHeight)
+    {
+        // The rectangle in raylib's top-left pixels, and the pivot it turns about.
+        var rect = new Rectangle(item.Position.X, screenHeight - item.Position.Y - item.Size.Y, item.Size.X, item.Size.Y);
+        var pivot = new Vector2(rect.X + item.Pivot.X * rect.Width, rect.Y + (1f - item.Pivot.Y) * rect.Height);
+        bool rotated = MathF.Abs(item.Rotation) > 1e-3f;
+        if (rotated)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(pivot.X, pivot.Y, 0f);
+            Rlgl.Rotatef(-item.Rotation, 0f, 0f, 1f); // the engine turns counter-clockwise with y up
+            Rlgl.Translatef(-pivot.X, -pivot.Y, 0f);
+        }
+        switch (item.Kind)
+        {
+            case UiDrawKind.Text: DrawText(item, rect); break;
+            case UiDrawKind.Ellipse: DrawEllipse(item, rect, rotated); break;
+            default: DrawRectangle(item, rect); break;
+        }
+        if (rotated)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
+        }
+    }
+
+    private static void DrawRectangle(in UiDraw item, Rectangle rect)
+    {
+        float fill = Math.Clamp(item.FillAmount, 0f, 1f);
+        if (fill <= 0f || item.Color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        RlColor color = ColorConversion.ToRaylib(item.Color);
+        if (fill < 1f && item.Fill == FillDirection.Radial)
+        {
+            RadialFan(rect, fill, color, ellipse: false);
+            return;
+        }
+        if (fill < 1f && item.Fill == FillDirection.Horizontal) rect.Width *= fill;
+        if (fill < 1f && item.Fill == FillDirection.Vertical)
+        {
+            float shown = rect.Height * fill;
+            rect.Y += rect.Height - shown;
+            rect.Height = shown;
+        }
+        float shortest = MathF.Min(rect.Width, rect.Height);
+        if (item.CornerRadius > 0f && shortest > 0f)
+            Raylib.DrawRectangleRounded(rect, Math.Min(1f, 2f * item.CornerRadius / shortest), CornerSegments, color);
+        else
+            Raylib.DrawRectangleRec(rect, color);
+    }
+
+    private static void DrawEllipse(in UiDraw item, Rectangle rect, bool rotated)
+    {
+        float fill = Math.Clamp(item.FillAmount, 0f, 1f);
+        if (fill <= 0f || item.Color.A <= 0f) return;
+        RlColor color = ColorConversion.ToRaylib(item.Color);
+        if (fill < 1f && item.Fill == FillDirection.Radial)
+        {
+            RadialFan(rect, fill, color, ellipse: true);
+            return;
+        }
+        // A linear fill of an ellipse clips it; the scissor is axis-aligned, so a turned ellipse shows whole.
+        bool clip = fill < 1f && !rotated;
+        if (clip)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (item.Fill == FillDirection.Horizontal)
+                Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width * fill), (int)MathF.Ceiling(rect.Height));
+            else
+                Raylib.BeginScissorMode((int)rect.X, (int)(rect.Y + rect.Height * (1f - fill)), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height * fill));
+        }
+        RadialFan(rect, 1f, color, ellipse: true);
+        if (clip) Raylib.EndScissorMode();
+    }
+
+    /// <summary>A pie sweep clockwise from the top, bounded by the rectangle or the ellipse inside it.</summary>
+    private static void RadialFan(Rectangle rect, float fill, RlColor color, bool ellipse)
+    {
+        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        var half = new Vector2(rect.Width / 2f, rect.Height / 2f);
+        int segments = Math.Max(1, (int)MathF.Ceiling(FanSegments * fill));
+        float sweep = fill * MathF.Tau;
+        Vector2 previous = Boundary(centre, half, 0f, ellipse);
+        for (int i = 1; i <= segments; i++)
+        {
+            Vector2 next = Boundary(centre, half, sweep * i / segments, ellipse);
+            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.Vertex2f(centre.X, centre.Y);
+            Rlgl.Vertex2f(next.X, next.Y);
+            Rlgl.Vertex2f(previous.X, previous.Y);
+            Rlgl.End();
+            previous = next;
+        }
+    }
+
+    /// <summary>The point of the shape's edge at an angle measured clockwise from straight up (screen y grows down).</summary>
+    private static Vector2 Boundary(Vector2 centre, Vector2 half, float angle, bool ellipse)
+    {
+        var direction = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        if (ellipse) return centre + direction * half;
+        float tx = MathF.Abs(direction.X) > 1e-6f ? half.X / MathF.Abs(direction.X) : float.MaxValue;
+        float ty = MathF.Abs(direction.Y) > 1e-6f ? half.Y / MathF.Abs(direction.Y) : float.MaxValue;
+        return centre + direction * MathF.Min(tx, ty);
+    }
+
+    private void DrawText(in UiDraw item, Rectangle rect)
+    {
+        if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0f || item.Color.A <= 0f) return;
+        float size = item.FontSize;
+        string[] lines = item.Text.Split('\n');
+        float lineHeight = size * 1.05f;
+        float blockHeight = lineHeight * (lines.Length - 1) + size;
+        float top = VerticalStart(item.Alignment, rect, blockHeight);
+        RlColor color = ColorConversion.ToRaylib(item.Color);
+        RlColor outline = ColorConversion.ToRaylib(item.OutlineColor);
+        RlColor shadow = ColorConversion.ToRaylib(item.OutlineColor.WithAlpha(item.OutlineColor.A * 0.45f * item.Color.A));
+        float outlineWidth = Math.Max(0f, item.OutlineWidth);
+        float spacing = font.Spacing(size);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            if (line.Length == 0) continue;
+            float width = font.Measure(line, size).X;
+            var at = new Vector2(HorizontalStart(item.Alignment, rect, width), top + i * lineHeight);
+            if (item.OutlineColor.A > 0f)
+            {
+                // A soft shadow below, then the outline all round, so the text reads over any background.
+                float drop = Math.Max(2f, size * 0.07f) + outlineWidth * 0.5f;
+                Raylib.DrawTextEx(font.Font, line, at + new Vector2(drop * 0.4f, drop), size, spacing, shadow);
+                if (outlineWidth > 0f)
+                    foreach (Vector2 d in OutlineDirections)
+                        Raylib.DrawTextEx(font.Font, line, at + d * outlineWidth, size, spacing, outline);
+            }
+            Raylib.DrawTextEx(font.Font, line, at, size, spacing, color);
+        }
+    }
+
+    private static float HorizontalStart(TextAlignment alignment, Rectangle rect, float width) => alignment switch
+    {
+        TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => rect.X,
+        TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => rect.X + rect.Width - width,
+        _ => rect.X + (rect.Width - width) / 2f,
+    };
+
+    private static float VerticalStart(TextAlignment alignment, Rectangle rect, float height) => alignment switch
+    {
+        TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => rect.Y,
+        TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => rect.Y + rect.Height - height,
+        _ => rect.Y + (rect.Height - height) / 2f,
+    };
+}

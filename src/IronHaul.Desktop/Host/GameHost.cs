@@ -1,0 +1,50 @@
+using IronHaul.Platform;
+
+namespace IronHaul.Desktop;
+
+/// <summary>
+/// One run of the executable: the scene with its seed and data folder, its log on the console and in the
+/// log file, the scene built by the factory, then the window (or the headless loop) until the run ends;
+/// at exit the state snapshot and the store are written.
+/// </summary>
+public static class GameHost
+{
+    public static int Run(HostOptions options, ISceneFactory factory, TextWriter console)
+    {
+        using var logFile = new LogFileSink(options.DataDirectory);
+        using var scene = new Scene(new SceneOptions { Seed = options.Seed, DataDirectory = options.DataDirectory });
+        Action<string> sink = line =>
+        {
+            console.WriteLine(line);
+            logFile.Write(line);
+        };
+        foreach (string early in scene.Log.Lines) sink(early); // what the store said while loading
+        scene.Log.AddSink(sink);
+        if (logFile.Error is { } error) scene.Log.Write($"The log file cannot be written: {error}");
+
+        var run = new HostRun(options.Frames);
+        ConsoleCancelEventHandler stop = (_, e) =>
+        {
+            e.Cancel = true; // end the loop and save instead of dying mid-frame
+            run.RequestStop();
+        };
+        Console.CancelKeyPress += stop;
+        try
+        {
+            factory.Build(scene, options);
+            if (options.Headless) HeadlessRunner.Run(scene, options, run);
+            else
+            {
+                using var window = new WindowRunner(scene, options);
+                window.Run(run);
+            }
+        }
+        finally
+        {
+            Console.CancelKeyPress -= stop;
+            scene.Shutdown();
+            if (options.StatePath is { } statePath) StateSnapshot.Write(statePath, scene, options.Seed);
+        }
+        return 0;
+    }
+}

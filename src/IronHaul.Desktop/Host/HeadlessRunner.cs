@@ -1,0 +1,24 @@
+using IronHaul.Platform;
+
+namespace IronHaul.Desktop;
+
+/// <summary>
+/// Runs the scene without a window or a sound device, in fixed 1/60 s frames (scripted runs, soak tests).
+/// The draw list is still built every frame, so a soak run covers the render models as the window would.
+/// </summary>
+public static class HeadlessRunner
+{
+    public static void Run(Scene scene, HostOptions options, HostRun run)
+    {
+        FrameClock clock = FrameClock.Fixed();
+        scene.Screen.SetSize(options.Width, options.Height);
+        RenderWorld render = scene.GetSystem<RenderWorld>();
+        while (run.ShouldRunAnother)
+        {
+            options.Input?.ApplyBeforeFrame(scene.Time.FrameCount + 1, scene.Input, scene.Screen.Size);
+            scene.RunFrame(clock.NextFrame());
+            render.BuildDrawList();
+            run.FrameDone();
+        }
+    }
+}

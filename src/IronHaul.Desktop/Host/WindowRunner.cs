@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+using IronHaul.Platform;
+
+namespace IronHaul.Desktop;
+
+/// <summary>
+/// Runs the scene in the native window: each frame reads the window's input, steps the scene with the
+/// measured frame time, plays its sounds and draws its draw list; F11 toggles fullscreen and M the sound.
+/// </summary>
+public sealed class WindowRunner : IDisposable
+{
+    public const string Title = "Iron Haul";
+
+    private readonly Scene scene;
+    private readonly HostOptions options;
+    private readonly WindowInput input = new();
+    private readonly UiFont font;
+    private readonly SceneRenderer renderer;
+    private readonly AudioOutput audio;
+    private readonly SceneAudio sceneAudio;
+
+    public WindowRunner(Scene scene, HostOptions options)
+    {
+        this.scene = scene;
+        this.options = options;
+        Raylib.SetTraceLogLevel(options.DeveloperKeys ? TraceLogLevel.Warning : TraceLogLevel.Error);
+        ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        if (options.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to raylib
+        Raylib.SetTargetFPS(options.TargetFps);
+        font = UiFont.Load(scene.Log.Write, FontLocator.Find());
+        renderer = new SceneRenderer(font);
+        audio = AudioOutput.Open(scene.Log.Write, options.Mute);
+        sceneAudio = new SceneAudio(audio);
+    }
+
+    public void Run(HostRun run)
+    {
+        FrameClock clock = FrameClock.Measured();
+        while (run.ShouldRunAnother && !Raylib.WindowShouldClose())
+        {
+            RunFrame(clock.NextFrame(), run.IsLastFrame);
+            run.FrameDone();
+        }
+    }
+
+    private void RunFrame(float seconds, bool lastFrame)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        scene.Screen.SetSize(width, height);
+        scene.Screen.HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        input.Read(scene.Input, height, pointerScripted: options.Input is not null);
+        options.Input?.ApplyBeforeFrame(scene.Time.FrameCount + 1, scene.Input, scene.Screen.Size);
+        HandleHostKeys();
+
+        scene.RunFrame(seconds);
+        sceneAudio.Sync(scene);
+        DrawList list = scene.GetSystem<RenderWorld>().BuildDrawList();
+
+        Raylib.BeginDrawing();
+        renderer.Draw(list, width, height, CameraNudge());
+        JoystickPainter.Draw(scene, height);
+        if (lastFrame && options.ScreenshotPath is { } path) Capture(path);
+        Raylib.EndDrawing();
+    }
+
+    private void HandleHostKeys()
+    {
+        if (input.KeysWentDown.Contains(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (input.KeysWentDown.Contains(Key.M))
+        {
+            audio.Muted = !audio.Muted;
+            scene.Log.Write(audio.Muted ? "Sound muted" : "Sound on");
+        }
+    }
+
+    /// <summary>The haptic feedback's camera nudge (the desktop's stand-in for a vibration).</summary>
+    private Vector3 CameraNudge() => scene.TryGetSystem(out HapticsSystem haptics) ? haptics.NudgeOffset : Vector3.Zero;
+
+    /// <summary>Writes the frame drawn so far (raylib's own screenshot ignores folders, so read the screen back).</summary>
+    private void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        string? folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        bool written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        scene.Log.Write(written ? $"Screenshot written: {path}" : $"Screenshot could not be written: {path}");
+    }
+
+    public void Dispose()
+    {
+        sceneAudio.Dispose();
+        audio.Dispose();
+        renderer.Dispose();
+        font.Dispose();
+        Raylib.CloseWindow();
+    }
+}

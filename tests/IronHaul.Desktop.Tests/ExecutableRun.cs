@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace IronHaul.Desktop.Tests;
+
+/// <summary>Runs the real executable (the IronHaul.dll built beside the tests) and collects what it printed.</summary>
+public sealed record ExecutableRun(int ExitCode, string Output, string Error)
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "IronHaul.dll");
+
+    public static ExecutableRun Start(IEnumerable<string> args, IDictionary<string, string>? environment = null)
+        => Start(args, environment, whileRunning: null);
+
+    /// <summary>Runs the executable; <paramref name="whileRunning"/> acts on it from outside (resizes its window) before the wait.</summary>
+    public static ExecutableRun Start(IEnumerable<string> args, IDictionary<string, string>? environment, Action? whileRunning)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ExecutablePath);
+        foreach (string a in args) start.ArgumentList.Add(a);
+        if (environment is not null)
+            foreach (var (key, value) in environment) start.Environment[key] = value;
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"IronHaul {string.Join(' ', args)} did not finish in {Timeout}.");
+        }
+        return new ExecutableRun(process.ExitCode, output.Result, error.Result);
+    }
+
+    public string[] OutputLines => Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    /// <summary>Runs a helper tool to the end and returns its output (empty when it fails).</summary>
+    public static string Tool(string name, params string[] args)
+    {
+        var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in args) start.ArgumentList.Add(a);
+        try
+        {
+            using Process process = Process.Start(start)!;
+            string output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            return process.ExitCode == 0 ? output.Trim() : "";
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return "";
+        }
+    }
+
+    /// <summary>The dotnet host running these tests, so the child uses the same runtime.</summary>
+    private static string DotnetHost()
+    {
+        string? fromEnvironment = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(fromEnvironment) && File.Exists(fromEnvironment)) return fromEnvironment;
+        string current = Environment.ProcessPath ?? "dotnet";
+        return Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
+    }
+}

@@ -1,0 +1,75 @@
+using System.Text.Json;
+
+namespace IronHaul.Desktop.Tests;
+
+/// <summary>The executable without a window: scripted headless runs, and options it refuses.</summary>
+public sealed class ExecutableTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    [Fact]
+    public void Headless_runs_with_the_same_seed_and_input_end_in_the_same_state()
+    {
+        string script = temp.Write("taps.txt", "# press the button twice, tap the scene once\n10 down 270 130\n12 up 270 130\n30 tap\n40 down 270 130\n41 up 270 130\n50 key Escape\n");
+        string first = HeadlessState(script, "a");
+        string second = HeadlessState(script, "b");
+
+        Assert.Equal(first, second);
+        using JsonDocument state = JsonDocument.Parse(first);
+        Assert.Equal(120, state.RootElement.GetProperty("frames").GetInt64());
+        Assert.Equal(11, state.RootElement.GetProperty("seed").GetInt32());
+        string[] log = state.RootElement.GetProperty("log").EnumerateArray().Select(e => e.GetString()!).ToArray();
+        Assert.Equal(new[] { "Showcase button clicked (1)", "Showcase button clicked (2)" }, log);
+    }
+
+    [Fact]
+    public void A_headless_run_keeps_its_log_in_the_data_folder()
+    {
+        string script = temp.Write("taps.txt", "3 down 270 130\n4 up 270 130\n");
+        string data = temp.File("data");
+        ExecutableRun run = ExecutableRun.Start(new[] { "--headless", "--frames", "10", "--input", script, "--data-dir", data, "--seed", "1" },
+            new Dictionary<string, string> { ["DISPLAY"] = "" });
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains("Showcase button clicked (1)", File.ReadAllLines(Path.Combine(data, LogFileSink.FileName)));
+    }
+
+    [Theory]
+    [InlineData("--no-such-option", "--no-such-option")]
+    [InlineData("--frames|ten", "--frames: 'ten' is not a whole number of 1 or more.")]
+    [InlineData("--size|huge", "--size: 'huge' is not a size like 540x960")]
+    [InlineData("--screenshot|a.png", "--screenshot needs --frames")]
+    [InlineData("--input|BAD", "line 2: unknown event 'jump'")]
+    public void Bad_options_exit_with_2_and_say_what_is_wrong(string args, string message)
+    {
+        string bad = temp.Write("bad.txt", "1 tap\n2 jump\n");
+        ExecutableRun run = ExecutableRun.Start(args.Split('|').Select(a => a == "BAD" ? bad : a).Append("--headless"));
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.Error);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_with_0()
+    {
+        ExecutableRun run = ExecutableRun.Start(new[] { "--help" });
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (string option in new[] { "--data-dir", "--seed", "--dev", "--frames", "--screenshot", "--headless", "--input", "--state", "--size", "--mute" })
+            Assert.Contains(option, run.Output);
+    }
+
+    private string HeadlessState(string script, string name)
+    {
+        string state = temp.File(name + ".json");
+        ExecutableRun run = ExecutableRun.Start(new[]
+        {
+            "--headless", "--showcase", "--frames", "120", "--seed", "11", "--input", script,
+            "--state", state, "--data-dir", temp.File("data-" + name),
+        });
+        Assert.True(run.ExitCode == 0, run.Error);
+        return File.ReadAllText(state);
+    }
+}

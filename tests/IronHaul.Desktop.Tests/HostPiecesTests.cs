@@ -1,0 +1,126 @@
+using System.Numerics;
+using System.Text.Json;
+using Raylib_cs;
+using IronHaul.Platform;
+using Color = IronHaul.Platform.Color;
+
+namespace IronHaul.Desktop.Tests;
+
+/// <summary>The host's small pieces that need no window: the frame clock, the render boundary, keys, the state file.</summary>
+public sealed class HostPiecesTests
+{
+    [Fact]
+    public void The_frame_clock_measures_real_time_and_clamps_stalls_and_backward_steps()
+    {
+        double[] readings = { 10.0, 10.016, 10.05, 12.0, 11.9 };
+        int next = 0;
+        FrameClock clock = FrameClock.FromSource(() => readings[next++]);
+
+        float[] frames = Enumerable.Range(0, readings.Length).Select(_ => clock.NextFrame()).ToArray();
+
+        Assert.Equal(FrameClock.FixedFrameSeconds, frames[0]); // nothing measured before the first frame
+        Assert.Equal(0.016f, frames[1], 4);
+        Assert.Equal(0.034f, frames[2], 4);
+        Assert.Equal(TimeState.MaxFrameSeconds, frames[3]); // a two-second stall is one long frame, not a catch-up
+        Assert.Equal(0f, frames[4]);
+        Assert.All(Enumerable.Range(0, 3).Select(_ => FrameClock.Fixed().NextFrame()), f => Assert.Equal(1f / 60f, f));
+    }
+
+    [Fact]
+    public void The_render_boundary_mirrors_points_rotations_and_transforms_consistently()
+    {
+        var random = new Random(3);
+        float R() => (float)(random.NextDouble() * 2 - 1);
+        for (int i = 0; i < 200; i++)
+        {
+            Quaternion q = Quaternion.Normalize(new Quaternion(R(), R(), R(), R()));
+            var v = new Vector3(R(), R(), R()) * 5f;
+            Matrix4x4 m = Matrix4x4.CreateScale(1f + R() * 0.5f, 1.2f, 0.8f) * Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(R(), R(), R());
+
+            AssertClose(Handedness.ToRaylib(Vector3.Transform(v, q)), Vector3.Transform(Handedness.ToRaylib(v), Handedness.ToRaylib(q)));
+            AssertClose(Handedness.ToRaylib(Vector3.Transform(v, m)), Vector3.Transform(Handedness.ToRaylib(v), Handedness.ToRaylib(m)));
+        }
+        Assert.Equal(Matrix4x4.Transpose(Matrix4x4.CreateTranslation(1, 2, -3)), Handedness.ToRaylibColumns(Matrix4x4.CreateTranslation(1, 2, 3)));
+    }
+
+    [Fact]
+    public void A_camera_looking_along_plus_z_looks_along_minus_z_in_raylib()
+    {
+        var view = new CameraView { IsValid = true, Position = new Vector3(0, 5, -10), Rotation = Quaternion.Identity, FieldOfView = 50f };
+
+        Camera3D camera = SceneRenderer.ToRaylibCamera(view, view.Position);
+
+        Assert.Equal(new Vector3(0, 5, 10), camera.Position);
+        Assert.Equal(new Vector3(0, 5, 9), camera.Target);
+        Assert.Equal(Vector3.UnitY, camera.Up);
+        Assert.Equal(50f, camera.FovY);
+        Assert.Equal(12f, SceneRenderer.ToRaylibCamera(view with { Orthographic = true, OrthographicSize = 6f }, view.Position).FovY);
+    }
+
+    [Fact]
+    public void Every_engine_key_has_a_raylib_key()
+    {
+        Key[] unmapped = Enum.GetValues<Key>().Where(k => k != Key.None && KeyMap.Pairs.All(p => p.Engine != k)).ToArray();
+
+        Assert.Empty(unmapped);
+        Assert.Equal(Key.Escape, KeyMap.ToEngine(KeyboardKey.Escape));
+        Assert.Equal(Key.Enter, KeyMap.ToEngine(KeyboardKey.KpEnter));
+        Assert.Equal(Key.D7, KeyMap.ToEngine(KeyboardKey.Seven));
+        Assert.Equal(Key.None, KeyMap.ToEngine(KeyboardKey.Menu));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, 0, 0, 0, 0)]
+    [InlineData(1f, 0.5f, 0.25f, 1f, 255, 128, 64, 255)]
+    [InlineData(2f, -1f, float.NaN, 0.5f, 255, 0, 0, 128)]
+    public void Colours_convert_to_bytes_clamped(float r, float g, float b, float a, byte er, byte eg, byte eb, byte ea)
+    {
+        Raylib_cs.Color c = ColorConversion.ToRaylib(new Color(r, g, b, a));
+
+        Assert.Equal((er, eg, eb, ea), (c.R, c.G, c.B, c.A));
+    }
+
+    [Fact]
+    public void The_state_snapshot_holds_the_store_the_log_and_the_reporters()
+    {
+        using var scene = new Scene(new SceneOptions { Seed = 4 });
+        scene.Store.SetInt("level", 7);
+        scene.Store.SetFloat("volume", 0.5f);
+        scene.Store.SetString("name", "Ox");
+        for (int i = 0; i < StateSnapshot.LogLines + 5; i++) scene.Log.Write($"line {i}");
+        scene.CreateObject("Reporter").AddComponent<Reporter>();
+        scene.RunFrame(1f / 60f);
+
+        using JsonDocument json = JsonDocument.Parse(StateSnapshot.ToJson(scene, 4));
+        JsonElement root = json.RootElement;
+
+        Assert.Equal(1, root.GetProperty("frames").GetInt64());
+        Assert.Equal(7, root.GetProperty("store").GetProperty("level").GetInt32());
+        Assert.Equal(0.5, root.GetProperty("store").GetProperty("volume").GetDouble());
+        Assert.Equal("Ox", root.GetProperty("store").GetProperty("name").GetString());
+        string[] log = root.GetProperty("log").EnumerateArray().Select(e => e.GetString()!).ToArray();
+        Assert.Equal(StateSnapshot.LogLines, log.Length);
+        Assert.Equal($"line {StateSnapshot.LogLines + 4}", log[^1]);
+        JsonElement state = root.GetProperty("state");
+        Assert.Equal(3, state.GetProperty("count").GetInt32());
+        Assert.True(state.GetProperty("paused").GetBoolean());
+        Assert.Equal("NaN", state.GetProperty("broken").GetString()); // JSON has no NaN: kept readable as text
+        Assert.Equal("(1.0, 2.0, 3.0)", state.GetProperty("where").GetString());
+        Assert.Equal(JsonValueKind.Null, state.GetProperty("nothing").ValueKind);
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual)
+        => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{expected} != {actual}");
+
+    private sealed class Reporter : Component, IStateReporter
+    {
+        public void ReportState(IDictionary<string, object?> state)
+        {
+            state["count"] = 3;
+            state["paused"] = true;
+            state["broken"] = float.NaN;
+            state["where"] = VectorText.Format(new Vector3(1, 2, 3));
+            state["nothing"] = null;
+        }
+    }
+}

@@ -1,0 +1,108 @@
+namespace IronHaul.Desktop.Tests;
+
+/// <summary>The real window under a virtual screen: it starts, draws the showcase, takes its screenshot and quits.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private const string NoFontLine = "No TrueType font found: texts use the built-in font.";
+    private const string NoSoundLine = "No sound device: the game runs silently.";
+
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    [WindowFact]
+    public void The_showcase_screenshot_shows_a_lit_scene_with_text()
+    {
+        string shot = temp.File("showcase.png");
+        ExecutableRun run = Start("--frames", "90", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Picture picture = Picture.Load(shot);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() > 60, $"only {picture.DistinctColours()} colours: the scene is not drawn (or not lit)");
+        Assert.True(picture.DominantShare() < 0.5, "one colour covers half the picture: a blank clear colour");
+        Assert.True(picture.TextEdges(40, 130) > 150, "no outlined text in the title band");
+        Assert.True(picture.TextEdges(800, 900) > 80, "no outlined text on the button");
+        Assert.Contains($"Screenshot written: {shot}", run.OutputLines);
+    }
+
+    [WindowFact]
+    public void A_window_of_another_shape_keeps_the_scene_and_rescales_the_ui()
+    {
+        string shot = temp.File("wide.png");
+        ExecutableRun run = Start("--frames", "30", "--screenshot", shot, "--size", "960x540");
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Picture picture = Picture.Load(shot);
+        Assert.Equal((960, 540), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() > 60);
+        Assert.True(picture.TextEdges(0, 100) > 100, "the title did not follow the top of a wide window");
+    }
+
+    [WindowFact(needsTool: "xdotool")]
+    public void Resizing_the_live_window_resizes_the_view()
+    {
+        string shot = temp.File("resized.png");
+        ExecutableRun run = ExecutableRun.Start(
+            new[] { "--frames", "420", "--screenshot", shot, "--data-dir", temp.File("data"), "--seed", "7", "--showcase" },
+            environment: null,
+            whileRunning: () => ResizeWhenShown(800, 700));
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Picture picture = Picture.Load(shot);
+        Assert.Equal((800, 700), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() > 60);
+        Assert.True(picture.TextEdges(0, 140) > 150, "the title is missing after the resize");
+    }
+
+    [WindowFact]
+    public void Without_fonts_or_sound_the_game_runs_and_says_each_once()
+    {
+        string shot = temp.File("fallback.png");
+        var environment = new Dictionary<string, string>
+        {
+            // No fontconfig on the path, and no ALSA or PulseAudio configuration to open a device with.
+            ["PATH"] = temp.Path,
+            ["ALSA_CONFIG_PATH"] = temp.Write("empty-alsa.conf", ""),
+            ["PULSE_SERVER"] = "unix:" + temp.File("no-pulse"),
+        };
+        ExecutableRun run = Start(environment, "--frames", "20", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Single(run.OutputLines, l => l == NoFontLine);
+        Assert.Single(run.OutputLines, l => l == NoSoundLine);
+        Assert.True(Picture.Load(shot).DistinctColours() > 40);
+    }
+
+    [WindowFact]
+    public void A_scripted_press_on_the_button_clicks_it_in_the_window()
+    {
+        // The button sits at the bottom centre: 260 reference units up, at half scale in a 540 × 960 window.
+        string script = temp.Write("press.txt", "5 down 270 130\n7 up 270 130\n");
+        string state = temp.File("state.json");
+        ExecutableRun run = Start("--frames", "12", "--input", script, "--state", state);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains("Showcase button clicked (1)", File.ReadAllText(state));
+    }
+
+    /// <summary>Waits for the window to appear (up to 20 s) and resizes it, as a user dragging its corner would.</summary>
+    private static void ResizeWhenShown(int width, int height)
+    {
+        for (int attempt = 0; attempt < 200; attempt++)
+        {
+            string id = ExecutableRun.Tool("xdotool", "search", "--name", "^Iron Haul$").Split('\n')[0];
+            if (id.Length > 0)
+            {
+                ExecutableRun.Tool("xdotool", "windowsize", id, width.ToString(System.Globalization.CultureInfo.InvariantCulture), height.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                return;
+            }
+            Thread.Sleep(100);
+        }
+    }
+
+    private ExecutableRun Start(params string[] args) => Start(null, args);
+
+    private ExecutableRun Start(Dictionary<string, string>? environment, params string[] args)
+        => ExecutableRun.Start(args.Concat(new[] { "--data-dir", temp.File("data"), "--seed", "7", "--showcase" }), environment);
+}
