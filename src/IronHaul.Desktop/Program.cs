@@ -27,6 +27,6 @@ public static class Program
         }
     }
 
-    /// <summary>The scene the executable shows; the game's main scene plugs in here once it exists.</summary>
-    public static ISceneFactory SceneFactoryFor(HostOptions options) => new ShowcaseScene();
+    /// <summary>The scene the executable shows: the game, or the engine's showcase.</summary>
+    public static ISceneFactory SceneFactoryFor(HostOptions options) => options.Showcase ? new ShowcaseScene() : new GameSceneFactory();
 }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.CommandLine.Help;
+using IronHaul.Game;
 using IronHaul.Platform;
 
 namespace IronHaul.Desktop;
@@ -23,12 +24,14 @@ public sealed class CommandLine
     private readonly Option<string> size = new("--size") { Description = "Window size in pixels (default: 540x960)", HelpName = "WxH" };
     private readonly Option<bool> mute = new("--mute") { Description = "Start with the sound muted (M toggles)" };
     private readonly Option<bool> showcase = new("--showcase") { Description = "Show the engine's showcase scene" };
+    private readonly Option<string> levels = new("--levels") { Description = "Play the levels of another level file (default: the game's own Content/levels.json)", HelpName = "FILE" };
+    private readonly Option<bool> autoplay = new("--autoplay") { Description = "A bot plays the game as a good player would (demos and soak runs)" };
     private readonly RootCommand root;
 
     public CommandLine()
     {
         root = new RootCommand("Iron Haul: a casual 3D strength contest.");
-        foreach (Option option in new Option[] { dataDir, seed, dev, frames, screenshot, headless, input, state, size, mute, showcase })
+        foreach (Option option in new Option[] { dataDir, seed, dev, frames, screenshot, headless, input, state, size, mute, showcase, levels, autoplay })
             root.Options.Add(option);
     }
 
@@ -68,6 +71,16 @@ public sealed class CommandLine
         string? data = result.GetValue(dataDir);
         if (data is { Length: 0 }) return CommandLineOutcome.Fail("--data-dir must not be empty.");
 
+        bool showcaseOnly = result.GetValue(showcase);
+        IReadOnlyList<LevelDefinition>? levelList = null;
+        if (!showcaseOnly)
+        {
+            // Checked before anything else runs: a bad level file stops the start and leaves the progress alone.
+            try { levelList = LevelFile.Load(Path.GetFullPath(result.GetValue(levels) ?? LevelFile.DefaultPath)); }
+            catch (LevelFileException e) { return CommandLineOutcome.Fail("Level file refused: " + e.Message); }
+        }
+        if (result.GetValue(autoplay) && script is not null) return CommandLineOutcome.Fail("--autoplay and --input both drive the pointer; use one.");
+
         return CommandLineOutcome.Run(new HostOptions
         {
             DataDirectory = Path.GetFullPath(data ?? DataFolder.Default()),
@@ -81,7 +94,9 @@ public sealed class CommandLine
             Width = windowSize.Width,
             Height = windowSize.Height,
             Mute = result.GetValue(mute),
-            Showcase = result.GetValue(showcase),
+            Showcase = showcaseOnly,
+            Levels = levelList,
+            Autoplay = result.GetValue(autoplay),
         });
     }
 

@@ -35,6 +35,12 @@ public sealed record HostOptions
     /// <summary>Shows the engine's showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
 
+    /// <summary>The game's levels, read and checked from the level file; null for the showcase.</summary>
+    public IReadOnlyList<IronHaul.Game.LevelDefinition>? Levels { get; init; }
+
+    /// <summary>A bot plays instead of the pointer.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Primitives in the showcase scene (the render benchmark raises it).</summary>
     public int ShowcasePrimitives { get; init; } = ShowcaseScene.DefaultPrimitives;
 

@@ -52,7 +52,7 @@ public sealed class WindowRunner : IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         scene.Screen.SetSize(width, height);
         scene.Screen.HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        input.Read(scene.Input, height, pointerScripted: options.Input is not null);
+        input.Read(scene.Input, height, pointerScripted: options.Input is not null || options.Autoplay);
         options.Input?.ApplyBeforeFrame(scene.Time.FrameCount + 1, scene.Input, scene.Screen.Size);
         HandleHostKeys();
 

@@ -10,13 +10,13 @@ namespace IronHaul.Game;
 public static class CameraRigBuilder
 {
     /// <summary>The camera's place on the rig: behind and above the player, who then sits in the lower third.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 6.4f, -7.6f);
-    public static readonly Vector3 CameraAngles = new(26f, 0f, 0f);
+    public static readonly Vector3 CameraPosition = new(0f, 9.5f, -9.5f);
+    public static readonly Vector3 CameraAngles = new(33f, 0f, 0f);
 
     /// <summary>Closer in, for the win and failure moments.</summary>
     public static readonly Vector3 ZoomPosition = new(0f, 4.2f, -5.2f);
 
-    public const float FieldOfView = 60f;
+    public const float FieldOfView = 56f;
     public const float Smooth = 6f;
 
     /// <summary>Builds the rig under <paramref name="parent"/> and fills the game flow's camera record.</summary>

@@ -70,6 +70,8 @@ public static class MeterBuilder
         bar.Holder.SetActive(visible && !arrowShown);
         arc.Holder.SetActive(visible && arrowShown);
         if (!visible) Conceal(bar.Holder, arc.Holder, contestant.PowerSinge.SceneObject);
+        // On the arrow the bar's colour means nothing: the sign stays only as the popups' anchor, undrawn.
+        if (arrowShown) contestant.PowerSinge.Size = Vector2.Zero;
     }
 
     private static SpriteRenderer PowerSign(SceneObject body, Color color)
