@@ -41,6 +41,7 @@ public static class MainSceneBuilder
 
         root.AddComponent<PauseControl>();
         root.AddComponent<LevelReward>();
+        root.AddComponent<OutcomeCamera>();
         root.AddComponent<ContestSounds>(s => s.Source = root.AddComponent<AudioSource>());
 
         scene.Add(root);

@@ -6,6 +6,8 @@ namespace IronHaul.Game;
 /// <summary>
 /// The two end screens. Lose: a short headline and TRY AGAIN as the one big button. Win: "LEVEL COMPLETE",
 /// then either the collect group (the level money counting up, COLLECT) or the continue group (NEXT).
+/// Headlines sit at the top and the button at the bottom under a light tint, so that the failure or victory
+/// scene in the middle of the screen stays in view.
 /// </summary>
 internal static class OutcomeScreenBuilder
 {
@@ -15,12 +17,12 @@ internal static class OutcomeScreenBuilder
     {
         SceneObject lose = UiParts.Stretched(holder, "LoseMenu");
         ui.LoseMenu = lose;
-        ScreenBuilder.TapCatcher(lose, new Color(0.18f, 0.03f, 0.03f, 0.55f));
-        UiText headline = UiParts.Text(lose, "Headline", "OUCH!", 240f, new Vector2(0.5f, 0.63f), new Vector2(1040f, 260f));
+        ScreenBuilder.TapCatcher(lose, new Color(0.18f, 0.03f, 0.03f, 0.28f));
+        UiText headline = UiParts.Text(lose, "Headline", "OUCH!", 240f, new Vector2(0.5f, 0.8f), new Vector2(1040f, 260f));
         headline.Color = Color.FromHex("#FF5A4E");
         headline.OutlineWidth = 18f;
-        UiParts.Text(lose, "Subline", "LEVEL FAILED", 78f, new Vector2(0.5f, 0.545f), new Vector2(1000f, 110f));
-        UiButton retry = UiParts.Button(lose, "RetryButton", "TRY AGAIN", ButtonColors.Orange, new Vector2(0.5f, 0.36f), BigButton);
+        UiParts.Text(lose, "Subline", "LEVEL FAILED", 78f, new Vector2(0.5f, 0.715f), new Vector2(1000f, 110f));
+        UiButton retry = UiParts.Button(lose, "RetryButton", "TRY AGAIN", ButtonColors.Orange, new Vector2(0.5f, 0.13f), BigButton);
         ScreenBuilder.BindFreshAttempt(retry, manager);
         lose.SetActive(false);
     }
@@ -29,9 +31,9 @@ internal static class OutcomeScreenBuilder
     {
         SceneObject win = UiParts.Stretched(holder, "WinMenu");
         ui.WinMenu = win;
-        ScreenBuilder.TapCatcher(win, new Color(0.03f, 0.08f, 0.16f, 0.5f));
-        UiParts.Text(win, "TitleLevel", "LEVEL", 150f, new Vector2(0.5f, 0.71f), new Vector2(1000f, 180f)).OutlineWidth = 14f;
-        UiText complete = UiParts.Text(win, "TitleComplete", "COMPLETE!", 160f, new Vector2(0.5f, 0.63f), new Vector2(1060f, 190f));
+        ScreenBuilder.TapCatcher(win, new Color(0.03f, 0.08f, 0.16f, 0.25f));
+        UiParts.Text(win, "TitleLevel", "LEVEL", 150f, new Vector2(0.5f, 0.84f), new Vector2(1000f, 180f)).OutlineWidth = 14f;
+        UiText complete = UiParts.Text(win, "TitleComplete", "COMPLETE!", 160f, new Vector2(0.5f, 0.765f), new Vector2(1060f, 190f));
         complete.Color = UiParts.Gold;
         complete.OutlineWidth = 14f;
         BuildCollectGroup(win, ui, manager);
@@ -43,12 +45,12 @@ internal static class OutcomeScreenBuilder
     {
         SceneObject collect = UiParts.Stretched(win, "CollectHolder");
         ui.collectHolder = collect;
-        SceneObject count = UiParts.Anchored(collect, "LevelMoneyCount", new Vector2(0.5f, 0.5f), new Vector2(520f, 160f));
+        SceneObject count = UiParts.Anchored(collect, "LevelMoneyCount", new Vector2(0.5f, 0.665f), new Vector2(520f, 160f));
         count.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.07f, 0.12f, 0.55f); i.CornerRadius = 80f; });
         UiParts.Coin(count, "Coin", new Vector2(0f, 0.5f), 120f, new Vector2(90f, 0f));
         ui.LevelMoneyText = UiParts.Text(count, "LevelMoneyText", "0", 120f, new Vector2(0f, 0.5f), new Vector2(340f, 150f), new Vector2(170f, 0f), TextAlignment.Left, new Vector2(0f, 0.5f));
         ui.LevelMoneyText.Color = Color.FromHex("#FFE08A");
-        UiButton button = UiParts.Button(collect, "CollectButton", "COLLECT", ButtonColors.Green, new Vector2(0.5f, 0.36f), BigButton);
+        UiButton button = UiParts.Button(collect, "CollectButton", "COLLECT", ButtonColors.Green, new Vector2(0.5f, 0.13f), BigButton);
         button.OnClick.AddListener(manager.Collect);
         ScreenBuilder.BindFreshAttempt(button, manager);
     }
@@ -57,7 +59,7 @@ internal static class OutcomeScreenBuilder
     {
         SceneObject next = UiParts.Stretched(win, "ContinueHolder");
         ui.ContinueHolder = next;
-        UiButton button = UiParts.Button(next, "NextButton", "NEXT", ButtonColors.Green, new Vector2(0.5f, 0.36f), BigButton);
+        UiButton button = UiParts.Button(next, "NextButton", "NEXT", ButtonColors.Green, new Vector2(0.5f, 0.13f), BigButton);
         ScreenBuilder.BindFreshAttempt(button, manager);
     }
 }
