@@ -61,7 +61,7 @@ public sealed class WindowTests : IDisposable
         string state = temp.File("keys.json");
         string shot = temp.File("keys.png");
         ExecutableRun run = ExecutableRun.Start(
-            new[] { "--frames", "300", "--screenshot", shot, "--state", state, "--data-dir", temp.File("data"), "--seed", "7", "--showcase" },
+            new[] { "--frames", "420", "--screenshot", shot, "--state", state, "--data-dir", temp.File("data"), "--seed", "7", "--showcase" },
             environment: null,
             whileRunning: () => WhenShown(id =>
             {
