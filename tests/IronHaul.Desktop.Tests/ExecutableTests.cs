@@ -21,7 +21,7 @@ public sealed class ExecutableTests : IDisposable
         Assert.Equal(120, state.RootElement.GetProperty("frames").GetInt64());
         Assert.Equal(11, state.RootElement.GetProperty("seed").GetInt32());
         string[] log = state.RootElement.GetProperty("log").EnumerateArray().Select(e => e.GetString()!).ToArray();
-        Assert.Equal(new[] { "Showcase button clicked (1)", "Showcase button clicked (2)" }, log);
+        Assert.Equal(new[] { "Showcase button clicked (1)", "Showcase button clicked (2)", "Key pressed: Escape" }, log);
     }
 
     [Fact]

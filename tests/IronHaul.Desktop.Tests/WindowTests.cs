@@ -46,13 +46,34 @@ public sealed class WindowTests : IDisposable
         ExecutableRun run = ExecutableRun.Start(
             new[] { "--frames", "420", "--screenshot", shot, "--data-dir", temp.File("data"), "--seed", "7", "--showcase" },
             environment: null,
-            whileRunning: () => ResizeWhenShown(800, 700));
+            whileRunning: () => WhenShown(id => ExecutableRun.Tool("xdotool", "windowsize", id, "800", "700")));
 
         Assert.True(run.ExitCode == 0, run.Error);
         Picture picture = Picture.Load(shot);
         Assert.Equal((800, 700), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours() > 60);
         Assert.True(picture.TextEdges(0, 140) > 150, "the title is missing after the resize");
+    }
+
+    [WindowFact(needsTool: "xdotool")]
+    public void Keys_reach_the_scene_esc_leaves_the_window_open_and_m_mutes()
+    {
+        string state = temp.File("keys.json");
+        string shot = temp.File("keys.png");
+        ExecutableRun run = ExecutableRun.Start(
+            new[] { "--frames", "420", "--screenshot", shot, "--state", state, "--data-dir", temp.File("data"), "--seed", "7", "--showcase" },
+            environment: null,
+            whileRunning: () => WhenShown(id =>
+            {
+                ExecutableRun.Tool("xdotool", "windowfocus", "--sync", id);
+                ExecutableRun.Tool("xdotool", "key", "Escape", "m", "F1");
+            }));
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.True(File.Exists(shot), "the window closed before its last frame");
+        Assert.Contains("Sound muted", run.OutputLines);
+        string[] keys = run.OutputLines.Where(l => l.StartsWith("Key pressed: ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(new[] { "Key pressed: Escape", "Key pressed: M", "Key pressed: F1" }, keys);
     }
 
     [WindowFact]
@@ -86,15 +107,16 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Showcase button clicked (1)", File.ReadAllText(state));
     }
 
-    /// <summary>Waits for the window to appear (up to 20 s) and resizes it, as a user dragging its corner would.</summary>
-    private static void ResizeWhenShown(int width, int height)
+    /// <summary>Waits for the window to appear (up to 20 s), lets it draw a moment, then acts on it as a user would.</summary>
+    private static void WhenShown(Action<string> act)
     {
         for (int attempt = 0; attempt < 200; attempt++)
         {
             string id = ExecutableRun.Tool("xdotool", "search", "--name", "^Iron Haul$").Split('\n')[0];
             if (id.Length > 0)
             {
-                ExecutableRun.Tool("xdotool", "windowsize", id, width.ToString(System.Globalization.CultureInfo.InvariantCulture), height.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                Thread.Sleep(500);
+                act(id);
                 return;
             }
             Thread.Sleep(100);

@@ -88,7 +88,9 @@ public sealed class LitShader : IDisposable
         if (scratch.Length < count) scratch = new Matrix4x4[Math.Max(count, scratch.Length * 2)];
         for (int i = 0; i < count; i++) scratch[i] = Handedness.ToRaylibColumns(batch.Transforms[i]);
         Raylib.SetShaderValue(shader, unlitLoc, batch.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConversion.ToRaylib(batch.Color);
+        // Only batches tagged transparent blend; the others are opaque whatever their colour's alpha.
+        IronHaul.Platform.Color color = batch.Transparent ? batch.Color : batch.Color.WithAlpha(1f);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConversion.ToRaylib(color);
         fixed (Matrix4x4* transforms = scratch) Raylib.DrawMeshInstanced(mesh, material, transforms, count);
     }
 

@@ -41,11 +41,22 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(Math.Max(0.001f, view.NearClip), Math.Max(view.NearClip + 0.01f, view.FarClip));
         Raylib.BeginMode3D(ToRaylibCamera(view, position));
         shader.SetLight(list.Light);
-        foreach (MeshBatch batch in list.Batches)
-            if (batch.Transforms.Count > 0 && batch.Mesh.Triangles.Length > 0)
-                shader.Draw(meshes.Get(batch.Mesh), batch);
+        DrawBatches(list.Batches, transparent: false);
+        // Transparent batches come after the opaque ones and leave the depth buffer alone, so they do not hide each other.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawBatches(list.Batches, transparent: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         WorldShapes.Draw(list, position, view.Rotation);
         Raylib.EndMode3D();
+    }
+
+    private void DrawBatches(List<MeshBatch> batches, bool transparent)
+    {
+        foreach (MeshBatch batch in batches)
+            if (batch.Transparent == transparent && batch.Transforms.Count > 0 && batch.Mesh.Triangles.Length > 0)
+                shader.Draw(meshes.Get(batch.Mesh), batch);
     }
 
     public static Camera3D ToRaylibCamera(CameraView view, Vector3 position)

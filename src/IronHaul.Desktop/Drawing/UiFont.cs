@@ -52,6 +52,18 @@ public sealed class UiFont : IDisposable
 
     public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, Spacing(size));
 
+    /// <summary>Measures one NUL-terminated UTF-8 line.</summary>
+    public unsafe Vector2 Measure(byte[] line, float size)
+    {
+        fixed (byte* text = line) return Raylib.MeasureTextEx(Font, (sbyte*)text, size, Spacing(size));
+    }
+
+    /// <summary>Draws one NUL-terminated UTF-8 line.</summary>
+    public unsafe void Draw(byte[] line, Vector2 at, float size, Raylib_cs.Color color)
+    {
+        fixed (byte* text = line) Raylib.DrawTextEx(Font, (sbyte*)text, at, size, Spacing(size), color);
+    }
+
     public void Dispose()
     {
         if (owned) Raylib.UnloadFont(Font);

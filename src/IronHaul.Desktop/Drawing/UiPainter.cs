@@ -144,7 +144,7 @@ public sealed class UiPainter
     {
         if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0f || item.Color.A <= 0f) return;
         float size = item.FontSize;
-        string[] lines = item.Text.Split('\n');
+        byte[][] lines = TextLines.Of(item.Text).Lines;
         float lineHeight = size * 1.05f;
         float blockHeight = lineHeight * (lines.Length - 1) + size;
         float top = VerticalStart(item.Alignment, rect, blockHeight);
@@ -152,23 +152,22 @@ public sealed class UiPainter
         RlColor outline = ColorConversion.ToRaylib(item.OutlineColor);
         RlColor shadow = ColorConversion.ToRaylib(item.OutlineColor.WithAlpha(item.OutlineColor.A * 0.45f * item.Color.A));
         float outlineWidth = Math.Max(0f, item.OutlineWidth);
-        float spacing = font.Spacing(size);
         for (int i = 0; i < lines.Length; i++)
         {
-            string line = lines[i];
-            if (line.Length == 0) continue;
+            byte[] line = lines[i];
+            if (line.Length <= 1) continue;
             float width = font.Measure(line, size).X;
             var at = new Vector2(HorizontalStart(item.Alignment, rect, width), top + i * lineHeight);
             if (item.OutlineColor.A > 0f)
             {
                 // A soft shadow below, then the outline all round, so the text reads over any background.
                 float drop = Math.Max(2f, size * 0.07f) + outlineWidth * 0.5f;
-                Raylib.DrawTextEx(font.Font, line, at + new Vector2(drop * 0.4f, drop), size, spacing, shadow);
+                font.Draw(line, at + new Vector2(drop * 0.4f, drop), size, shadow);
                 if (outlineWidth > 0f)
                     foreach (Vector2 d in OutlineDirections)
-                        Raylib.DrawTextEx(font.Font, line, at + d * outlineWidth, size, spacing, outline);
+                        font.Draw(line, at + d * outlineWidth, size, outline);
             }
-            Raylib.DrawTextEx(font.Font, line, at, size, spacing, color);
+            font.Draw(line, at, size, color);
         }
     }
 

@@ -3,7 +3,10 @@ using IronHaul.Platform;
 
 namespace IronHaul.Desktop;
 
-/// <summary>Keeps the showcase moving: the primitives turn, the image fills and empties, the slider sweeps, confetti bursts.</summary>
+/// <summary>
+/// Keeps the showcase moving: the primitives turn, the image fills and empties, the slider sweeps, confetti
+/// bursts; every key that went down is written to the log, so the host's key reports can be seen.
+/// </summary>
 public sealed class ShowcaseMotion : Component
 {
     public List<SceneObject> Spinners = new();
@@ -23,6 +26,7 @@ public sealed class ShowcaseMotion : Component
 
     protected override void OnFrame()
     {
+        foreach (Key key in SceneObject.Scene!.Input.KeysWentDown) Log.Write($"Key pressed: {key}");
         float dt = GameTime.DeltaTime;
         float t = GameTime.Time;
         Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SpinDegreesPerSecond * dt * Angles.DegToRad);

@@ -20,6 +20,7 @@ public sealed class ShowcaseScene : ISceneFactory
         AddCamera(scene);
         AddGround(scene);
         motion.Spinners.AddRange(AddPrimitives(scene, Math.Max(1, options.ShowcasePrimitives)));
+        AddGlass(scene);
         AddRope(scene);
         motion.Confetti = AddConfetti(scene);
         AddUi(scene, motion);
@@ -79,6 +80,17 @@ public sealed class ShowcaseScene : ISceneFactory
         shadow.Node.Position = new Vector3(at.X, 0.02f, at.Z);
         shadow.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f); // lie flat, facing up
         shadow.AddComponent<SpriteRenderer>(s => { s.Shape = SpriteShape.Circle; s.Size = new Vector2(size * 1.3f); s.Color = new Color(0f, 0f, 0f, 0.25f); });
+    }
+
+    /// <summary>A see-through ball in front of the rows: a transparent batch, blended over what is behind it.</summary>
+    private static void AddGlass(Scene scene)
+    {
+        var glass = new Material("Glass") { Color = Color.FromHex("#CFEFFF").WithAlpha(0.45f) };
+        glass.SetOverrideTag("RenderType", "Transparent");
+        SceneObject ball = scene.CreateObject("Glass Ball");
+        ball.Node.Position = new Vector3(0f, 0.9f, -1.2f);
+        ball.Node.LocalScale = new Vector3(1.4f);
+        ball.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Sphere(); r.SharedMaterial = glass; });
     }
 
     private static void AddRope(Scene scene)
