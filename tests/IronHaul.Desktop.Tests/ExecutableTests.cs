@@ -29,7 +29,7 @@ public sealed class ExecutableTests : IDisposable
     {
         string script = temp.Write("taps.txt", "3 down 270 130\n4 up 270 130\n");
         string data = temp.File("data");
-        ExecutableRun run = ExecutableRun.Start(new[] { "--headless", "--frames", "10", "--input", script, "--data-dir", data, "--seed", "1" },
+        ExecutableRun run = ExecutableRun.Start(new[] { "--headless", "--showcase", "--frames", "10", "--input", script, "--data-dir", data, "--seed", "1" },
             new Dictionary<string, string> { ["DISPLAY"] = "" });
 
         Assert.True(run.ExitCode == 0, run.Error);
@@ -51,13 +51,52 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains(message, run.Error);
     }
 
+    public static TheoryData<string, string> BadLevelFiles => new()
+    {
+        { "not json", "Level file refused: bad.json: is not valid JSON" },
+        { "{\"levels\": [{\"name\": \"A\", \"game\": \"TruckPulling\", \"meter\": \"TapTap\", \"overEffortScenario\": \"Boom\", \"underEffortScenario\": \"FaceFall\", \"winScenario\": \"ShowMuscle\", \"goalDistance\": 30, \"maxSpeed\": 3}]}",
+          "Level file refused: bad.json: level 1 \"A\": field \"overEffortScenario\": \"Boom\" is not one of" },
+        { "{\"levels\": [{\"name\": \"A\"}]}", "field \"game\": is missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLevelFiles))]
+    public void A_bad_level_file_is_refused_with_2_and_the_progress_is_left_alone(string content, string message)
+    {
+        string levels = temp.Write("bad.json", content);
+        string data = temp.File("data");
+        Directory.CreateDirectory(data);
+        string progress = Path.Combine(data, "progress.json");
+        File.WriteAllText(progress, "{\"format\": \"iron-haul-store\", \"version\": 1, \"values\": {\"Level\": {\"int\": 4}}}");
+        DateTime before = File.GetLastWriteTimeUtc(progress);
+
+        ExecutableRun run = ExecutableRun.Start(new[] { "--headless", "--frames", "5", "--levels", levels, "--data-dir", data });
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.Error);
+        Assert.Equal(before, File.GetLastWriteTimeUtc(progress));
+        Assert.Single(Directory.GetFiles(data));
+    }
+
+    [Fact]
+    public void The_game_plays_itself_headless_and_saves_the_level_reached()
+    {
+        string data = temp.File("data");
+        string state = temp.File("state.json");
+        ExecutableRun run = ExecutableRun.Start(new[] { "--headless", "--autoplay", "--frames", "2400", "--seed", "3", "--data-dir", data, "--state", state });
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        using JsonDocument snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        Assert.True(snapshot.RootElement.GetProperty("store").GetProperty("Level").GetInt32() >= 1, File.ReadAllText(state));
+    }
+
     [Fact]
     public void Help_lists_the_options_and_exits_with_0()
     {
         ExecutableRun run = ExecutableRun.Start(new[] { "--help" });
 
         Assert.Equal(0, run.ExitCode);
-        foreach (string option in new[] { "--data-dir", "--seed", "--dev", "--frames", "--screenshot", "--headless", "--input", "--state", "--size", "--mute" })
+        foreach (string option in new[] { "--data-dir", "--seed", "--dev", "--frames", "--screenshot", "--headless", "--input", "--state", "--size", "--mute", "--levels", "--autoplay", "--showcase" })
             Assert.Contains(option, run.Output);
     }
 

@@ -27,6 +27,20 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_game_opens_at_its_main_menu_with_the_title_and_the_hint()
+    {
+        string shot = temp.File("menu.png");
+        ExecutableRun run = ExecutableRun.Start(new[] { "--frames", "40", "--screenshot", shot, "--data-dir", temp.File("game-data"), "--seed", "5" });
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Picture picture = Picture.Load(shot);
+        Assert.True(picture.DistinctColours() > 200, $"only {picture.DistinctColours()} colours: the road, crowd and strongman are not drawn");
+        Assert.True(picture.DominantShare() < 0.4);
+        Assert.True(picture.TextEdges(160, 340) > 150, "no outlined title text");
+        Assert.True(picture.TextEdges(760, 830) > 80, "no outlined TAP TO PLAY hint");
+    }
+
+    [WindowFact]
     public void A_window_of_another_shape_keeps_the_scene_and_rescales_the_ui()
     {
         string shot = temp.File("wide.png");
