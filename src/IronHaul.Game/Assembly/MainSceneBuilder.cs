@@ -44,8 +44,23 @@ public static class MainSceneBuilder
         root.AddComponent<OutcomeCamera>();
         root.AddComponent<ContestSounds>(s => s.Source = root.AddComponent<AudioSource>());
 
+        CheckReferences(manager, pools.GetComponent<ObjectPooler>()!);
         scene.Add(root);
         return manager;
+    }
+
+    /// <summary>
+    /// Every reference the game uses without testing it, checked before anything runs: each missing one is
+    /// logged by object path and field, and the scene is refused rather than failing frames later.
+    /// </summary>
+    public static void CheckReferences(GameManager manager, ObjectPooler pooler)
+    {
+        int missing = manager.CheckSceneReferences() + pooler.CheckSceneReferences();
+        foreach (SceneObject template in manager.levelsSystem.Levels)
+            foreach (PlayerScript contestant in template.GetComponentsInChildren<PlayerScript>(includeInactive: true))
+                missing += contestant.CheckSceneReferences();
+        if (missing > 0)
+            throw new InvalidOperationException($"The game scene is missing {missing} required reference(s); the log names each by object path and field.");
     }
 
     private static void Configure(GameManager manager, IReadOnlyList<LevelDefinition> levels)

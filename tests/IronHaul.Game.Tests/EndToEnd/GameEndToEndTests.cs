@@ -86,4 +86,17 @@ public sealed class GameEndToEndTests : IDisposable
         Assert.True(second.Game.UI.MainMenu.ActiveSelf);
         Assert.True(second.Game.Money == 0 && second.Game.LevelMoney == 0);
     }
+
+    [Fact]
+    public void TheAssembledSceneHasEveryRequiredReferenceAndAMissingOneIsNamed()
+    {
+        using var run = new GameRun(folder);
+        Assert.DoesNotContain(run.Harness.Log.Lines, l => l.Contains("is not set"));
+
+        PlayerScript contestant = run.Game.levelsSystem.Levels[0].GetComponentInChildren<PlayerScript>(includeInactive: true)!;
+        contestant.PowerSinge = null!;
+        var error = Assert.Throws<InvalidOperationException>(() => MainSceneBuilder.CheckReferences(run.Game, ObjectPooler.Instance));
+        Assert.Contains("1 required reference", error.Message);
+        Assert.Contains(run.Harness.Log.Lines, l => l.StartsWith("Level 1 First Pull/Player: PlayerScript.PowerSinge is not set", StringComparison.Ordinal));
+    }
 }
