@@ -16,13 +16,21 @@ public sealed class InputState
     private bool pendingPointerDown, pendingPointerHeld, pendingPointerUp;
     private Vector2 pendingPosition;
 
+    private bool captured, captureEnds;
+
+    /// <summary>
+    /// The pointer as game code sees it: a press that landed on a UI button is the UI's until its release,
+    /// so neither the press, the hold nor the release reaches the game.
+    /// </summary>
     public bool PointerWentDown => RawPointerWentDown && !PointerConsumed;
-    public bool PointerHeld { get; private set; }
-    public bool PointerWentUp { get; private set; }
+    public bool PointerHeld => RawPointerHeld && !captured;
+    public bool PointerWentUp => RawPointerWentUp && !captured;
     public Vector2 PointerPosition { get; private set; }
 
-    /// <summary>The press as the host reported it, before the UI took it.</summary>
+    /// <summary>The pointer as the host reported it, before the UI took it.</summary>
     public bool RawPointerWentDown { get; private set; }
+    public bool RawPointerHeld { get; private set; }
+    public bool RawPointerWentUp { get; private set; }
 
     /// <summary>Set when the UI took this frame's press (it landed on a button).</summary>
     public bool PointerConsumed { get; private set; }
@@ -56,15 +64,24 @@ public sealed class InputState
         else pendingHeld.Remove(key);
     }
 
-    /// <summary>The UI calls this when a press lands on one of its buttons.</summary>
-    public void ConsumePointerPress() => PointerConsumed = true;
+    /// <summary>The UI calls this when a press lands on one of its buttons: the press is the UI's until it ends.</summary>
+    public void ConsumePointerPress()
+    {
+        PointerConsumed = true;
+        captured = true;
+        captureEnds = false;
+    }
+
+    /// <summary>The UI calls this when its press ends; the pointer is the game's again from the next frame.</summary>
+    public void EndPointerCapture() => captureEnds = captured;
 
     /// <summary>Step 1 of the frame: the pending input becomes this frame's input.</summary>
     internal void Latch()
     {
+        if (captureEnds) captured = captureEnds = false;
         RawPointerWentDown = pendingPointerDown;
-        PointerHeld = pendingPointerHeld;
-        PointerWentUp = pendingPointerUp;
+        RawPointerHeld = pendingPointerHeld;
+        RawPointerWentUp = pendingPointerUp;
         PointerPosition = pendingPosition;
         PointerConsumed = false;
         pendingPointerDown = pendingPointerUp = false;

@@ -139,13 +139,13 @@ public sealed class UiSystem : SceneSystem
             return;
         }
         bool over = pressed.GetComponent<UiRect>()!.ScreenRect.Contains(at);
-        if (input.PointerWentUp)
+        if (input.RawPointerWentUp)
         {
             UiButton clicked = pressed;
             Release();
             if (over) Click(clicked);
         }
-        else if (!input.PointerHeld)
+        else if (!input.RawPointerHeld)
         {
             Release(); // the release was lost (focus change): no click
         }
@@ -167,7 +167,11 @@ public sealed class UiSystem : SceneSystem
 
     private void Release()
     {
-        if (pressed is not null) pressed.IsPressed = false;
+        if (pressed is not null)
+        {
+            pressed.IsPressed = false;
+            Scene.Input.EndPointerCapture();
+        }
         pressed = null;
     }
 

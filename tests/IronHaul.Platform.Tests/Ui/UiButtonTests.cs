@@ -7,11 +7,13 @@ public class UiButtonTests
     /// <summary>Game code that counts the presses it sees.</summary>
     private sealed class TapCounter : Component
     {
-        public int Presses;
+        public int Presses, HeldFrames, Releases;
 
         protected internal override void OnFrame()
         {
             if (Pointer.WentDown) Presses++;
+            if (Pointer.Held) HeldFrames++;
+            if (Pointer.WentUp) Releases++;
         }
     }
 
@@ -51,6 +53,25 @@ public class UiButtonTests
         f.Harness.Step(2);
         Assert.Equal(1, f.Game.Presses);
         Assert.Equal(1, f.Clicks);
+    }
+
+    [Fact]
+    public void APressOnTheButtonIsTheUisUntilItsReleaseAndTheNextPressIsTheGames()
+    {
+        using var f = new Fixture();
+
+        f.Harness.PressPointer(OnButton);
+        f.Harness.Step(4);
+        f.Harness.ReleasePointer(OnButton);
+        f.Harness.Step();
+        Assert.Equal((0, 0, 0), (f.Game.Presses, f.Game.HeldFrames, f.Game.Releases));
+        Assert.Equal(1, f.Clicks);
+
+        f.Harness.PressPointer(OffButton);
+        f.Harness.Step(3);
+        f.Harness.ReleasePointer(OffButton);
+        f.Harness.Step();
+        Assert.Equal((1, 3, 1), (f.Game.Presses, f.Game.HeldFrames, f.Game.Releases));
     }
 
     [Fact]
