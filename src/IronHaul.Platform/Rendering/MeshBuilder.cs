@@ -3,11 +3,12 @@ using System.Numerics;
 namespace IronHaul.Platform;
 
 /// <summary>
-/// Collects vertices, normals and triangles for the procedural meshes. Each triangle is given with the
+/// Collects vertices, normals and triangles for procedural meshes. Each triangle is given with the
 /// direction it should face, and its winding is set to match (clockwise seen from that side), so the
-/// shapes cannot come out inside out.
+/// shapes cannot come out inside out. Whole meshes can be merged in under a transform, which turns many
+/// small pieces into one mesh that draws in one instanced call.
 /// </summary>
-internal sealed class MeshBuilder
+public sealed class MeshBuilder
 {
     private readonly List<Vector3> vertices = new();
     private readonly List<Vector3> normals = new();
@@ -18,7 +19,7 @@ internal sealed class MeshBuilder
     public int AddVertex(Vector3 position, Vector3 normal)
     {
         vertices.Add(position);
-        normals.Add(normal);
+        normals.Add(normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY);
         return vertices.Count - 1;
     }
 
@@ -40,6 +41,39 @@ internal sealed class MeshBuilder
     }
 
     public Vector3 Position(int index) => vertices[index];
+
+    /// <summary>A flat-shaded triangle: its own three vertices with the face normal.</summary>
+    public void AddFacet(Vector3 a, Vector3 b, Vector3 c, Vector3 outward)
+    {
+        Vector3 normal = Vector3.Cross(b - a, c - a);
+        if (Vector3.Dot(normal, outward) < 0f) normal = -normal;
+        int ia = AddVertex(a, normal), ib = AddVertex(b, normal), ic = AddVertex(c, normal);
+        AddTriangle(ia, ib, ic, normal);
+    }
+
+    /// <summary>Merges a mesh in, carried by <paramref name="transform"/> (a scale, rotation and offset).</summary>
+    public void AddMesh(Mesh mesh, Matrix4x4 transform)
+    {
+        int start = vertices.Count;
+        Matrix4x4.Invert(transform, out Matrix4x4 inverse);
+        Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
+        for (int i = 0; i < mesh.Vertices.Length; i++)
+        {
+            vertices.Add(Vector3.Transform(mesh.Vertices[i], transform));
+            Vector3 n = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
+            normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
+        }
+        // A mirroring transform turns the winding over; keep the faces pointing out.
+        bool mirrored = transform.GetDeterminant() < 0f;
+        for (int t = 0; t < mesh.Triangles.Length; t += 3)
+        {
+            int a = start + mesh.Triangles[t], b = start + mesh.Triangles[t + 1], c = start + mesh.Triangles[t + 2];
+            triangles.Add(a);
+            triangles.Add(mirrored ? c : b);
+            triangles.Add(mirrored ? b : c);
+        }
+    }
+
 
     public Mesh Build(string name)
     {

@@ -43,7 +43,7 @@ public class ContentMeshTests
     [Fact]
     public void MergedMeshKeepsFacesOutwardUnderAMirror()
     {
-        var builder = new ContentMeshBuilder();
+        var builder = new MeshBuilder();
         builder.AddMesh(ContentMeshes.Box, Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateTranslation(2f, 0f, 0f));
         Mesh merged = builder.Build("Mirrored");
         AssertSoundAndOutward(merged);

@@ -19,7 +19,7 @@ public static class SpectatorMeshes
 
     private static Mesh BuildShirt()
     {
-        var builder = new ContentMeshBuilder();
+        var builder = new MeshBuilder();
         builder.AddMesh(ContentMeshes.Capsule, Matrix4x4.CreateScale(0.4f, 0.24f, 0.27f) * Matrix4x4.CreateTranslation(0f, 1.05f, 0f));
         for (int side = -1; side <= 1; side += 2)
         {
@@ -35,14 +35,14 @@ public static class SpectatorMeshes
 
     private static Mesh BuildHead()
     {
-        var builder = new ContentMeshBuilder();
+        var builder = new MeshBuilder();
         builder.AddMesh(ContentMeshes.Sphere, Matrix4x4.CreateScale(0.25f, 0.27f, 0.25f) * Matrix4x4.CreateTranslation(0f, 1.5f, 0f));
         return builder.Build("Spectator Head");
     }
 
     private static Mesh BuildLegs()
     {
-        var builder = new ContentMeshBuilder();
+        var builder = new MeshBuilder();
         for (int side = -1; side <= 1; side += 2)
             builder.AddMesh(ContentMeshes.Capsule, Matrix4x4.CreateScale(0.14f, 0.4f, 0.15f) * Matrix4x4.CreateTranslation(side * 0.09f, 0.45f, 0f));
         return builder.Build("Spectator Legs");

@@ -13,7 +13,7 @@ public static class LoftMesh
     {
         if (sections.Count < 2) throw new ArgumentException("A loft needs two sections or more.", nameof(sections));
         segments = Math.Max(4, segments);
-        var builder = new ContentMeshBuilder();
+        var builder = new MeshBuilder();
         var rings = new int[sections.Count];
         for (int s = 0; s < sections.Count; s++)
         {
@@ -66,7 +66,7 @@ public static class LoftMesh
         return mid - centre;
     }
 
-    private static void AddCap(ContentMeshBuilder builder, LoftSection section, int segments, Vector3 normal)
+    private static void AddCap(MeshBuilder builder, LoftSection section, int segments, Vector3 normal)
     {
         int centre = builder.AddVertex(new Vector3(0f, section.Y, section.ZOffset), normal);
         int first = builder.VertexCount;

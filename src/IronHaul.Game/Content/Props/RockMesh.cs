@@ -19,12 +19,12 @@ public static class RockMesh
         var stretch = new Vector3(random.Range(1f, 1.15f), random.Range(0.8f, 0.92f), random.Range(0.95f, 1.1f));
         for (int i = 0; i < corners.Count; i++)
             corners[i] = corners[i] * stretch * radius * (1f + random.Range(-lumpiness, lumpiness) * 0.6f);
-        var dark = new ContentMeshBuilder();
-        var light = new ContentMeshBuilder();
+        var dark = new MeshBuilder();
+        var light = new MeshBuilder();
         foreach (int[] f in faces)
         {
             Vector3 a = corners[f[0]], b = corners[f[1]], c = corners[f[2]];
-            ContentMeshBuilder target = random.Value < lightShare ? light : dark;
+            MeshBuilder target = random.Value < lightShare ? light : dark;
             target.AddFacet(a, b, c, (a + b + c) / 3f);
         }
         return (dark.Build("Rock"), light.Build("Rock Light Facets"));
