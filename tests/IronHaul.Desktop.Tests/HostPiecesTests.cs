@@ -46,7 +46,7 @@ public sealed class HostPiecesTests
     [Fact]
     public void A_camera_looking_along_plus_z_looks_along_minus_z_in_raylib()
     {
-        var view = new CameraView { IsValid = true, Position = new Vector3(0, 5, -10), Rotation = Quaternion.Identity, FieldOfView = 50f };
+        var view = new CameraPose { IsValid = true, Position = new Vector3(0, 5, -10), Rotation = Quaternion.Identity, FieldOfView = 50f };
 
         Camera3D camera = SceneRenderer.ToRaylibCamera(view, view.Position);
 

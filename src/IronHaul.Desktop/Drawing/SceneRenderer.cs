@@ -35,7 +35,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawWorld(DrawList list, Vector3 cameraOffset)
     {
-        CameraView view = list.Camera;
+        CameraPose view = list.Camera;
         Vector3 position = view.Position + cameraOffset;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(Math.Max(0.001f, view.NearClip), Math.Max(view.NearClip + 0.01f, view.FarClip));
@@ -59,7 +59,7 @@ public sealed class SceneRenderer : IDisposable
                 shader.Draw(meshes.Get(batch.Mesh), batch);
     }
 
-    public static Camera3D ToRaylibCamera(CameraView view, Vector3 position)
+    public static Camera3D ToRaylibCamera(CameraPose view, Vector3 position)
     {
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, view.Rotation);

@@ -102,7 +102,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>Where this camera is and how it projects, for the window.</summary>
-    public CameraView ToView() => new()
+    public CameraPose ToView() => new()
     {
         IsValid = true,
         Position = Node.Position,

@@ -8,7 +8,7 @@ namespace IronHaul.Platform;
 /// </summary>
 public sealed class DrawList
 {
-    public CameraView Camera;
+    public CameraPose Camera;
     public EnvironmentLight Light = EnvironmentLight.Default;
 
     /// <summary>Renderers that share a mesh and a colour, grouped so that each group is one instanced call.</summary>

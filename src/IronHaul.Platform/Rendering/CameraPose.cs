@@ -3,7 +3,7 @@ using System.Numerics;
 namespace IronHaul.Platform;
 
 /// <summary>Where the main camera is and how it projects; <see cref="IsValid"/> is false when the scene has none.</summary>
-public struct CameraView
+public struct CameraPose
 {
     public bool IsValid;
     public Vector3 Position;
