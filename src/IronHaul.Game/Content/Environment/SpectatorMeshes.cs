@@ -20,7 +20,7 @@ public static class SpectatorMeshes
     private static Mesh BuildShirt()
     {
         var builder = new MeshBuilder();
-        builder.AddMesh(ContentMeshes.Capsule, Matrix4x4.CreateScale(0.4f, 0.24f, 0.27f) * Matrix4x4.CreateTranslation(0f, 1.05f, 0f));
+        builder.AddMesh(ContentMeshes.CrowdCapsule, Matrix4x4.CreateScale(0.4f, 0.24f, 0.27f) * Matrix4x4.CreateTranslation(0f, 1.05f, 0f));
         for (int side = -1; side <= 1; side += 2)
         {
             // Arms raised in a V, hands above the head.
@@ -28,7 +28,7 @@ public static class SpectatorMeshes
                 * Matrix4x4.CreateTranslation(0f, 0.22f, 0f)
                 * Matrix4x4.CreateRotationZ(-side * 28f * Angles.DegToRad)
                 * Matrix4x4.CreateTranslation(side * 0.17f, 1.25f, 0f);
-            builder.AddMesh(ContentMeshes.Capsule, arm);
+            builder.AddMesh(ContentMeshes.CrowdCapsule, arm);
         }
         return builder.Build("Spectator Shirt");
     }
@@ -36,7 +36,7 @@ public static class SpectatorMeshes
     private static Mesh BuildHead()
     {
         var builder = new MeshBuilder();
-        builder.AddMesh(ContentMeshes.Sphere, Matrix4x4.CreateScale(0.25f, 0.27f, 0.25f) * Matrix4x4.CreateTranslation(0f, 1.5f, 0f));
+        builder.AddMesh(ContentMeshes.CrowdSphere, Matrix4x4.CreateScale(0.25f, 0.27f, 0.25f) * Matrix4x4.CreateTranslation(0f, 1.5f, 0f));
         return builder.Build("Spectator Head");
     }
 
@@ -44,7 +44,7 @@ public static class SpectatorMeshes
     {
         var builder = new MeshBuilder();
         for (int side = -1; side <= 1; side += 2)
-            builder.AddMesh(ContentMeshes.Capsule, Matrix4x4.CreateScale(0.14f, 0.4f, 0.15f) * Matrix4x4.CreateTranslation(side * 0.09f, 0.45f, 0f));
+            builder.AddMesh(ContentMeshes.CrowdCapsule, Matrix4x4.CreateScale(0.14f, 0.4f, 0.15f) * Matrix4x4.CreateTranslation(side * 0.09f, 0.45f, 0f));
         return builder.Build("Spectator Legs");
     }
 }

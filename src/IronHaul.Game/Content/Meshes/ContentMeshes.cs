@@ -16,6 +16,8 @@ public static class ContentMeshes
     private static readonly Lazy<Mesh> capsule = new(() => MeshFactory.Capsule(12, 4));
     private static readonly Lazy<Mesh> disc = new(() => MeshFactory.Cylinder(20));
     private static readonly Lazy<Mesh> plane = new(MeshFactory.Plane);
+    private static readonly Lazy<Mesh> crowdSphere = new(() => MeshFactory.Sphere(7, 5));
+    private static readonly Lazy<Mesh> crowdCapsule = new(() => MeshFactory.Capsule(6, 2));
 
     /// <summary>Unit cube.</summary>
     public static Mesh Box => box.Value;
@@ -37,4 +39,12 @@ public static class ContentMeshes
 
     /// <summary>1 × 1 plane facing up.</summary>
     public static Mesh Plane => plane.Value;
+
+    /// <summary>
+    /// Coarse sphere and capsule for the crowd: hundreds of spectators are drawn every frame, far from the
+    /// camera, where a few facets look the same and cost a fraction under software rendering.
+    /// </summary>
+    public static Mesh CrowdSphere => crowdSphere.Value;
+
+    public static Mesh CrowdCapsule => crowdCapsule.Value;
 }
