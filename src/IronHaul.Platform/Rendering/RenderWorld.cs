@@ -25,6 +25,12 @@ public sealed class RenderWorld : SceneSystem
 
     public EnvironmentLight Light = EnvironmentLight.Default;
 
+    /// <summary>How far behind the camera plane a piece may lie and still be drawn (room for the haptic nudge, shadows).</summary>
+    public const float CullMargin = 1f;
+
+    private bool cullEnabled;
+    private Vector3 cullOrigin, cullForward;
+
     /// <summary>The batches kept for reuse (those of recent frames), for diagnostics.</summary>
     public int CachedBatchCount => batches.Count;
 
@@ -36,6 +42,7 @@ public sealed class RenderWorld : SceneSystem
         buildCount++;
         Camera? main = Camera.FindMain(Scene);
         if (main is not null) drawList.Camera = main.ToView();
+        PrepareCulling();
         AddMeshRenderers();
         AddInstancedRenderers();
         AddSprites();
@@ -67,7 +74,8 @@ public sealed class RenderWorld : SceneSystem
         {
             MeshRenderer r = meshRenderers[i];
             if (r.Mesh is null || !r.IsLive) continue;
-            BatchFor(r.Mesh, r.SharedMaterial).Transforms.Add(r.Node.LocalToWorld);
+            Matrix4x4 world = r.Node.LocalToWorld;
+            if (!BehindCamera(r.Mesh, world)) BatchFor(r.Mesh, r.SharedMaterial).Transforms.Add(world);
         }
     }
 
@@ -80,8 +88,33 @@ public sealed class RenderWorld : SceneSystem
             MeshBatch batch = BatchFor(r.Mesh, r.Material);
             Matrix4x4 toWorld = r.Node.LocalToWorld;
             for (int t = 0; t < r.Transforms.Count; t++)
-                batch.Transforms.Add(r.WorldSpace ? r.Transforms[t] : r.Transforms[t] * toWorld);
+            {
+                Matrix4x4 world = r.WorldSpace ? r.Transforms[t] : r.Transforms[t] * toWorld;
+                if (!BehindCamera(r.Mesh, world)) batch.Transforms.Add(world);
+            }
         }
+    }
+
+    /// <summary>
+    /// Pieces lying wholly behind the camera cannot be seen; leaving them out of the batches spares the window
+    /// their vertices (the crowd and the road stretch far behind the player).
+    /// </summary>
+    private void PrepareCulling()
+    {
+        cullEnabled = drawList.Camera.IsValid;
+        if (!cullEnabled) return;
+        cullOrigin = drawList.Camera.Position;
+        cullForward = Vector3.Transform(Vector3.UnitZ, drawList.Camera.Rotation);
+    }
+
+    private bool BehindCamera(Mesh mesh, Matrix4x4 world)
+    {
+        if (!cullEnabled) return false;
+        Bounds box = mesh.Bounds.Transformed(world);
+        // The box's farthest reach along the view direction: its centre's depth plus its extents projected.
+        Vector3 e = box.Extents, f = cullForward;
+        float reach = Vector3.Dot(box.Center - cullOrigin, f) + MathF.Abs(e.X * f.X) + MathF.Abs(e.Y * f.Y) + MathF.Abs(e.Z * f.Z);
+        return reach < -CullMargin;
     }
 
     private void AddSprites()
