@@ -79,15 +79,15 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
-    public void The_game_plays_itself_headless_and_saves_the_level_reached()
+    public void The_game_plays_itself_headless_through_levels_and_saves_the_level_reached()
     {
         string data = temp.File("data");
         string state = temp.File("state.json");
-        ExecutableRun run = ExecutableRun.Start(new[] { "--headless", "--autoplay", "--frames", "2400", "--seed", "3", "--data-dir", data, "--state", state });
+        ExecutableRun run = ExecutableRun.Start(new[] { "--headless", "--autoplay", "--frames", "5400", "--seed", "3", "--data-dir", data, "--state", state });
 
         Assert.True(run.ExitCode == 0, run.Error);
         using JsonDocument snapshot = JsonDocument.Parse(File.ReadAllText(state));
-        Assert.True(snapshot.RootElement.GetProperty("store").GetProperty("Level").GetInt32() >= 1, File.ReadAllText(state));
+        Assert.True(snapshot.RootElement.GetProperty("store").GetProperty("Level").GetInt32() >= 2, File.ReadAllText(state));
     }
 
     [Fact]

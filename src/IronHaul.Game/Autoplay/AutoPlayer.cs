@@ -153,8 +153,9 @@ public sealed class AutoPlayer
 
     private static UiButton? FirstPressable(SceneObject screen)
     {
+        // The screen's backdrop is a button too (it keeps taps from the contest); the bot wants one that does something.
         foreach (UiButton button in screen.GetComponentsInChildren<UiButton>())
-            if (button.AcceptsPresses) return button;
+            if (button.AcceptsPresses && button.OnClick.Count > 0) return button;
         return null;
     }
 

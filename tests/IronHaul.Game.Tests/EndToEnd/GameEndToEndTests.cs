@@ -99,4 +99,31 @@ public sealed class GameEndToEndTests : IDisposable
         Assert.Contains("1 required reference", error.Message);
         Assert.Contains(run.Harness.Log.Lines, l => l.StartsWith("Level 1 First Pull/Player: PlayerScript.PowerSinge is not set", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void AWinIsPaidCountedUpCollectedAndHeard()
+    {
+        using var run = new GameRun(folder);
+        var heard = new List<string>();
+        var mixer = run.Harness.Scene.GetSystem<AudioMixer>();
+        void Listen() { foreach (Voice v in mixer.Started) heard.Add(v.Clip.Name); }
+        for (int i = 0; i < 60 * 60 && !run.Player.IsWin; i++) { run.BotFrame(); Listen(); }
+        Assert.True(run.Player.IsWin);
+        Assert.Contains(SoundBank.TapName, heard);
+        Assert.Contains(SoundBank.PerfectName, heard);
+
+        for (int i = 0; i < 120; i++) { run.Harness.Step(); Listen(); }
+        Assert.Contains(SoundBank.WinFanfareName, heard);
+        int reward = run.Game.GetComponent<LevelReward>()!.MoneyFor(0);
+        Assert.Equal(reward, run.Game.LevelMoney);
+        Assert.Equal(reward.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Game.UI.LevelMoneyText.Text);
+        Assert.Contains(SoundBank.CoinTickName, heard);
+
+        // The bot presses COLLECT: the money is paid and saved, and the next level is ready for its first tap.
+        run.BotUntil(() => !run.Game.UI.WinMenu.ActiveSelf, maxSeconds: 5f);
+        Assert.Equal(reward, run.Game.Money);
+        Assert.Equal(reward, run.Harness.Scene.Store.GetInt("Money"));
+        Assert.False(run.Player.IsWin);
+        Assert.Equal(run.Levels[1].GoalDistance, LevelScript.Ls.LevelDistance);
+    }
 }
