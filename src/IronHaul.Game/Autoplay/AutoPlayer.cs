@@ -24,6 +24,9 @@ public sealed class AutoPlayer
     /// <summary>No human taps faster than this.</summary>
     public const float MinTapInterval = 0.12f;
 
+    /// <summary>After this long without a tap the effort his pose shows has reached the target.</summary>
+    public const float SettleSeconds = 1.2f;
+
     /// <summary>How long the bot waits on a result screen before it presses on, so that the screen is seen.</summary>
     public const float ScreenPause = 1.2f;
 
@@ -87,7 +90,9 @@ public sealed class AutoPlayer
     /// </summary>
     private void PlayArrow(PlayerScript player, InputState input, Vector2 centre, double now)
     {
-        if (guessFor != player) (guessFor, targetGuess) = (player, ShownEffort(player));
+        // Once his pose has settled (the effort closes on its target within about a second), what it shows
+        // is the target: a fresh level, the first tap on the menu, a misjudged band all correct themselves.
+        if (guessFor != player || now - lastTapTime > SettleSeconds) (guessFor, targetGuess) = (player, ShownEffort(player));
         if (now - lastTapTime <= 0.32) return;
         float v = ReadArrow(player);
         float a = MathF.Abs(v);
