@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using IronHaul.Game;
+using IronHaul.Platform;
+
+namespace IronHaul.Bench;
+
+/// <summary>
+/// The game's own main scene, played by the bot through its levels: the mean cost and allocation of one
+/// frame including the draw list, as a window would run it (without the drawing itself).
+/// </summary>
+public sealed class GameBenchmark : IBenchmark
+{
+    private const int WarmUpFrames = 1200;
+    private const int MeasuredFrames = 6000;
+
+    public string Name => "game";
+    public string Description => "the game's main scene played by the bot, frame cost and allocation with the draw list";
+
+    public int Run(string[] args)
+    {
+        using var scene = new Scene(new SceneOptions { Seed = 1 });
+        MainSceneBuilder.Build(scene, LevelFile.Load(LevelFile.DefaultPath));
+        var bot = new AutoPlayer();
+        RenderWorld render = scene.GetSystem<RenderWorld>();
+        void Frame()
+        {
+            bot.BeforeFrame(scene);
+            scene.RunFrame(1f / 60f);
+            render.BuildDrawList();
+        }
+        for (int i = 0; i < WarmUpFrames; i++) Frame();
+
+        int gen0 = GC.CollectionCount(0);
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < MeasuredFrames; i++) Frame();
+        clock.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+
+        Console.WriteLine($"frames: {MeasuredFrames}, level reached: {scene.Store.GetInt("Level")}, gen0 collections: {GC.CollectionCount(0) - gen0}");
+        Console.WriteLine($"frame_ns: {clock.Elapsed.TotalNanoseconds / MeasuredFrames:F0}");
+        Console.WriteLine($"frame_bytes: {(double)bytes / MeasuredFrames:F0}");
+        return 0;
+    }
+}
