@@ -18,10 +18,10 @@ internal static class ArcMeterBuilder
     public const float Scale = 0.85f;
     public const float ArrowLength = 1.02f;
 
-    /// <summary>The arrow's swing is 46 degrees at the ends; the red fans run a little past it.</summary>
+    /// <summary>The red fans run a little past the arrow's swing.</summary>
     private const float DialEdge = 52f;
-    private const float PerfectEdge = 46f * 0.25f;
-    private const float CloseEdge = 46f * 0.5f;
+    private const float PerfectEdge = ArrowJudgement.SwingDegrees * 0.25f;
+    private const float CloseEdge = ArrowJudgement.SwingDegrees * 0.5f;
     private const float InnerRadius = 0.3f;
     private const float OuterRadius = 1f;
 

@@ -37,9 +37,6 @@ public sealed class AutoPlayer
     private double screenSeenSince = double.NaN;
     private bool holding;
 
-    /// <summary>The swing of the arrow to either side, in degrees, as the contest draws it.</summary>
-    public static float ArrowSwingDegrees => 46f;
-
     /// <summary>Writes this frame's pointer into the scene's pending input.</summary>
     public void BeforeFrame(Scene scene)
     {
@@ -79,7 +76,7 @@ public sealed class AutoPlayer
     {
         float y = Angles.ToEuler(player.Arrow.LocalRotation).Y;
         if (y > 180f) y -= 360f;
-        return y / ArrowSwingDegrees;
+        return y / ArrowJudgement.SwingDegrees;
     }
 
     /// <summary>
@@ -100,7 +97,7 @@ public sealed class AutoPlayer
         if (!clearBand) return;
         float target = targetGuess!.Value;
         float wanted = player.gameType == GameType.RocksPlaciing ? 0.15f : -0.05f;
-        float next = ArrowRules.After(target, v);
+        float next = ArrowJudgement.TargetAfter(target, v);
         if (MathF.Abs(next - wanted) + 0.02f < MathF.Abs(target - wanted))
         {
             targetGuess = next;

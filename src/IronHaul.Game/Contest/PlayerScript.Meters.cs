@@ -10,15 +10,9 @@ public sealed partial class PlayerScript
     /// <summary>The pool of score popups.</summary>
     public const string ScorePopupPool = "+1";
 
-    private const float ArrowSwingDegrees = 46f;
     private const float BarDrainPerSecond = 0.5f;
     private const float IdealWindowLow = 0.65f;
     private const float IdealWindowHigh = 0.8f;
-    private const float PerfectArrowCloseness = 0.75f;
-    private const float CloseArrowCloseness = 0.5f;
-    private const float PerfectArrowStep = 0.2f;
-    private const float CloseArrowStep = 0.2f;
-    private const float PoorArrowStep = 0.3f;
     private const float ArrowFreezeSeconds = 0.3f;
     private const int BarTapsPerPopup = 3;
     private const int PopupNumberMin = 18;
@@ -33,7 +27,7 @@ public sealed partial class PlayerScript
         MyTime += GameTime.DeltaTime;
         ArrowValue = MathF.Sin(MyTime * ArrowSpeed);
         // A computer contestant swings an arrow nobody sees.
-        if (IsPlayer) Arrow.LocalRotation = Angles.Euler(0f, ArrowSwingDegrees * ArrowValue, 0f);
+        if (IsPlayer) Arrow.LocalRotation = Angles.Euler(0f, ArrowJudgement.SwingDegrees * ArrowValue, 0f);
     }
 
     private void VerticalBarUpdate()
@@ -87,36 +81,25 @@ public sealed partial class PlayerScript
         if (FreezArrow) return;
         CheckFirstTap();
         // Judged by where the previous frame left the arrow.
-        float closeness = 1f - MathF.Abs(ArrowValue);
-        float targetSign = ActionValueAdjusterGoTo > 0f ? 1f : -1f;
-        float arrowSign = ArrowValue > 0f ? 1f : -1f;
-
-        if (closeness > PerfectArrowCloseness) PerfectArrowTap(targetSign);
-        else MissedArrowTap(targetSign, arrowSign, closeness > CloseArrowCloseness ? CloseArrowStep : PoorArrowStep);
-
-        ActionValueAdjusterGoTo = Math.Clamp(ActionValueAdjusterGoTo, -1f, 1f);
+        bool perfect = ArrowJudgement.BandOf(ArrowValue) == ArrowBand.Perfect;
+        ActionValueAdjusterGoTo = ArrowJudgement.TargetAfter(ActionValueAdjusterGoTo, ArrowValue);
+        if (perfect) PerfectArrowFeedback();
+        else MissedArrowFeedback();
         TapEffect.SceneObject.SetActive(true);
         StartSequence(FreezArrowFor(ArrowFreezeSeconds));
     }
 
-    // Lifts a negative target toward the ideal and pushes a positive one further; between -0.2 and 0 it
-    // swings back and forth inside that band.
-    private void PerfectArrowTap(float targetSign)
+    private void PerfectArrowFeedback()
     {
         if (IsPlayer) GameManager.inst.CommentType(true, 3);
-        ActionValueAdjusterGoTo = targetSign * MathF.Abs(ActionValueAdjusterGoTo + PerfectArrowStep);
         TapEffect.Color = Good;
         CorrectBarHitAnimaion.Restart();
         ShowScorePopup(good: true);
     }
 
-    // The arrow on the far side from the target's sign flips the target and shrinks it to 60 %;
-    // otherwise the target is pushed further from the ideal.
-    private void MissedArrowTap(float targetSign, float arrowSign, float step)
+    private void MissedArrowFeedback()
     {
         if (IsPlayer) GameManager.inst.CommentType(false, 2);
-        if (targetSign != arrowSign) ActionValueAdjusterGoTo = (ActionValueAdjusterGoTo * -0.2f) * 3f;
-        else ActionValueAdjusterGoTo = ActionValueAdjusterGoTo > 0f ? ActionValueAdjusterGoTo + step : ActionValueAdjusterGoTo - step;
         BarHitAnimation.Restart();
         TapEffect.Color = Bad;
         ShowScorePopup(good: false);

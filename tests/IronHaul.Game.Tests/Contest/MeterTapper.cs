@@ -68,15 +68,8 @@ public sealed class MeterTapper(ContestScene contest, TapperStyle style)
 
     private bool WantsTap() => Player.controlType == ControlType.Arc_Timer ? WantsArrowTap() : WantsBarTap();
 
-    // The arrow swings at most 46 degrees to either side; its angle shows where it is.
-    private float ArrowPosition
-    {
-        get
-        {
-            float degrees = Player.Arrow.LocalEulerAngles.Y;
-            return (degrees > 180f ? degrees - 360f : degrees) / 46f;
-        }
-    }
+    // Read off the arrow's drawn angle, as the bot does.
+    private float ArrowPosition => AutoPlayer.ReadArrow(Player);
 
     private float BarFill => Player.VertivaleBar.FillAmount;
 

@@ -1,0 +1,9 @@
+namespace IronHaul.Game;
+
+/// <summary>How close to the centre an arrow tap landed.</summary>
+public enum ArrowBand
+{
+    Perfect,
+    Close,
+    Poor,
+}
