@@ -63,8 +63,7 @@ public class LevelFileTests
     [Fact]
     public void TheShippedLevelFileIsValidAndCoversEveryMeterSceneAndGame()
     {
-        string path = Path.Combine(FindRepositoryRoot(), "src", "IronHaul.Game", "Content", "levels.json");
-        var levels = LevelFile.Load(path);
+        var levels = LevelFile.Load(IronHaul.Game.Tests.EndToEnd.GameRun.ShippedLevelFile);
         Assert.True(levels.Count >= 6);
         foreach (GameType game in Enum.GetValues<GameType>())
             foreach (ControlType meter in Enum.GetValues<ControlType>())
@@ -80,11 +79,4 @@ public class LevelFileTests
         => "{\"levels\": [{\"name\": \"A\", \"game\": \"TruckPulling\", \"meter\": " + meter + ", \"overEffortScenario\": " + over
            + ", \"underEffortScenario\": \"FaceFall\", \"winScenario\": \"ShowMuscle\", \"goalDistance\": " + goal + ", \"maxSpeed\": 3"
            + (extra.Length > 0 ? ", " + extra : "") + "}]}";
-
-    private static string FindRepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "IronHaul.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException("IronHaul.sln not found above the test folder.");
-    }
 }
