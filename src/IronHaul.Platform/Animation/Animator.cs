@@ -44,13 +44,6 @@ public sealed class Animator : Component
 
     protected internal override void OnDisable() => SceneObject.Scene?.GetSystem<AnimationSystem>().Unregister(this);
 
-    protected internal override void OnCopied(Component source, CopyContext context)
-    {
-        // A template copy would otherwise share the trigger set (the copier keeps library collections
-        // other than lists and dictionaries as they are): a trigger on one spectator would fire them all.
-        PendingTriggers = new HashSet<string>(((Animator)source).PendingTriggers, StringComparer.Ordinal);
-    }
-
     private void Set(string name, AnimatorParameterType type, float value)
     {
         if (Declared(name, type)) Values[name] = value;
