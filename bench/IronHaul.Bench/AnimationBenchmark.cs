@@ -1,8 +1,11 @@
+namespace IronHaul.Bench;
+
 using System.Diagnostics;
 using System.Numerics;
-using IronHaul.Platform;
-
-namespace IronHaul.Bench;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Tweens;
 
 /// <summary>
 /// The cost of the animation step for a crowd: 40 characters, each with an animator posing 12 bones from

@@ -1,13 +1,13 @@
+namespace IronHaul.Bench;
+
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using IronHaul.Desktop;
-using IronHaul.Platform;
 using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
 using RlMaterial = Raylib_cs.Material;
-
-namespace IronHaul.Bench;
+using IronHaul.Desktop.Drawing;
+using IronHaul.Platform.Rendering;
 
 /// <summary>
 /// The render benchmark's baseline: one frame's draw list turned once into raylib data (meshes, transposed
@@ -133,7 +133,7 @@ public static class BareRenderLoop
     private static List<(Vector3, Vector3, Vector3, RlColor)> WorldTriangles(DrawList list)
     {
         var triangles = new List<(Vector3, Vector3, Vector3, RlColor)>();
-        void Add(Vector3 a, Vector3 b, Vector3 c, IronHaul.Platform.Color color)
+        void Add(Vector3 a, Vector3 b, Vector3 c, IronHaul.Platform.Maths.Color color)
             => triangles.Add((Handedness.ToRaylib(a), Handedness.ToRaylib(b), Handedness.ToRaylib(c), ColorConversion.ToRaylib(color)));
         foreach (SpriteDraw s in list.Sprites)
         {

@@ -1,8 +1,12 @@
+namespace IronHaul.Bench;
+
 using System.Diagnostics;
 using System.Numerics;
-using IronHaul.Platform;
-
-namespace IronHaul.Bench;
+using IronHaul.Platform.Cameras;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// The cost of building the frame's draw list for a scene the size of a level: 1,500 mesh renderers over

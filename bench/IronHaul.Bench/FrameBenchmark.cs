@@ -1,8 +1,10 @@
+namespace IronHaul.Bench;
+
 using System.Collections;
 using System.Diagnostics;
-using IronHaul.Platform;
-
-namespace IronHaul.Bench;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Sequences;
+using IronHaul.Platform.Timing;
 
 /// <summary>
 /// The cost of the frame loop itself: 1,000 live components on 300 objects, 100 sequences on mixed waits,

@@ -1,8 +1,11 @@
-using System.Diagnostics;
-using IronHaul.Game;
-using IronHaul.Platform;
-
 namespace IronHaul.Bench;
+
+using System.Diagnostics;
+using IronHaul.Game.Assembly;
+using IronHaul.Game.Assembly.Levels;
+using IronHaul.Game.Autoplay;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The game's own main scene, played by the bot through its levels: the mean cost and allocation of one

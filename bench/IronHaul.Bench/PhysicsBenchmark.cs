@@ -1,8 +1,10 @@
+namespace IronHaul.Bench;
+
 using System.Diagnostics;
 using System.Numerics;
-using IronHaul.Platform;
-
-namespace IronHaul.Bench;
+using IronHaul.Platform.Physics;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Timing;
 
 /// <summary>
 /// The cost of one physics step: 50 bodies (boxes and spheres) on a static ground, a fifth of them kicked

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace IronHaul.Bench;
 
 public static class Program

@@ -1,8 +1,11 @@
-using System.Diagnostics;
-using IronHaul.Desktop;
-using IronHaul.Platform;
-
 namespace IronHaul.Bench;
+
+using System.Diagnostics;
+using IronHaul.Desktop.Cli;
+using IronHaul.Desktop.Host;
+using IronHaul.Desktop.Showcase;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The cost of drawing through our host: the showcase scene with 500 primitives run and drawn by the window

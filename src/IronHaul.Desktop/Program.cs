@@ -1,5 +1,10 @@
 namespace IronHaul.Desktop;
 
+using IronHaul.Desktop.Cli;
+using IronHaul.Desktop.GameScene;
+using IronHaul.Desktop.Host;
+using IronHaul.Desktop.Showcase;
+
 /// <summary>The executable: parses the command line and runs the game (or the showcase) in its window.</summary>
 public static class Program
 {

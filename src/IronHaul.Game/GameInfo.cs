@@ -1,5 +1,4 @@
 namespace IronHaul.Game;
-
 /// <summary>Names the game shows and stores under.</summary>
 public static class GameInfo
 {

@@ -1,5 +1,7 @@
 namespace IronHaul.Desktop.Tests;
 
+using IronHaul.Desktop.Cli;
+
 /// <summary>Parsing and checking the options in-process: what each becomes, and what is refused.</summary>
 public sealed class CommandLineTests : IDisposable
 {

@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace IronHaul.Desktop.Tests;
+
+using System.Diagnostics;
 
 /// <summary>Runs the real executable (the IronHaul.dll built beside the tests) and collects what it printed.</summary>
 public sealed record ExecutableRun(int ExitCode, string Output, string Error)

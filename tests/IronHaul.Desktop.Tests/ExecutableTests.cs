@@ -1,6 +1,7 @@
-using System.Text.Json;
-
 namespace IronHaul.Desktop.Tests;
+
+using System.Text.Json;
+using IronHaul.Desktop.Host;
 
 /// <summary>The executable without a window: scripted headless runs, and options it refuses.</summary>
 public sealed class ExecutableTests : IDisposable

@@ -1,10 +1,17 @@
+namespace IronHaul.Desktop.Tests;
+
 using System.Numerics;
 using System.Text.Json;
 using Raylib_cs;
-using IronHaul.Platform;
-using Color = IronHaul.Platform.Color;
-
-namespace IronHaul.Desktop.Tests;
+using Color = IronHaul.Platform.Maths.Color;
+using IronHaul.Desktop.Drawing;
+using IronHaul.Desktop.Host;
+using IronHaul.Desktop.Input;
+using IronHaul.Platform.Input;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Timing;
 
 /// <summary>The host's small pieces that need no window: the frame clock, the render boundary, keys, the state file.</summary>
 public sealed class HostPiecesTests

@@ -1,6 +1,6 @@
-using Raylib_cs;
-
 namespace IronHaul.Desktop.Tests;
+
+using Raylib_cs;
 
 /// <summary>A screenshot's pixels (decoded by raylib on the CPU; no window needed), with the checks the window tests make.</summary>
 public sealed class Picture

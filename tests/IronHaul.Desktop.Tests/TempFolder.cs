@@ -1,5 +1,4 @@
 namespace IronHaul.Desktop.Tests;
-
 /// <summary>A fresh folder for one test's data, screenshots and state files, removed afterwards.</summary>
 public sealed class TempFolder : IDisposable
 {

@@ -1,5 +1,4 @@
 namespace IronHaul.Desktop.Tests;
-
 /// <summary>
 /// A test that opens the real window. Without a display, opening one kills the process (it cannot be caught),
 /// so these tests skip and say why; CI runs them under xvfb-run.

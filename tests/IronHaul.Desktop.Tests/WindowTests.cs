@@ -1,5 +1,4 @@
 namespace IronHaul.Desktop.Tests;
-
 /// <summary>The real window under a virtual screen: it starts, draws the showcase, takes its screenshot and quits.</summary>
 public sealed class WindowTests : IDisposable
 {

@@ -1,6 +1,6 @@
-using IronHaul.Game;
-
 namespace IronHaul.Game.Tests;
+
+using IronHaul.Game;
 
 public class GameInfoTests
 {

@@ -1,7 +1,7 @@
-using Raylib_cs;
-using IronHaul.Platform;
+namespace IronHaul.Desktop.Audio;
 
-namespace IronHaul.Desktop;
+using Raylib_cs;
+using IronHaul.Platform.Audio;
 
 /// <summary>
 /// The sound device and the voices playing on it. Each clip is loaded once; every voice plays an alias of

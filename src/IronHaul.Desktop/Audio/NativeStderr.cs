@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
+namespace IronHaul.Desktop.Audio;
 
-namespace IronHaul.Desktop;
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// Hides what native code writes to stderr for the length of a call. Opening the sound device on a machine

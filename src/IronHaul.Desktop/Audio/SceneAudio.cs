@@ -1,6 +1,7 @@
-using IronHaul.Platform;
+namespace IronHaul.Desktop.Audio;
 
-namespace IronHaul.Desktop;
+using IronHaul.Platform.Audio;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Plays the scene's voices on the sound device, once a frame after the scene ran: the mixer's started

@@ -1,11 +1,11 @@
-using System.CommandLine;
-using System.CommandLine.Parsing;
-using System.Globalization;
-using System.CommandLine.Help;
-using IronHaul.Game;
-using IronHaul.Platform;
+namespace IronHaul.Desktop.Cli;
 
-namespace IronHaul.Desktop;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.CommandLine;
+using System.Globalization;
+using IronHaul.Game.Assembly.Levels;
+using IronHaul.Platform.Input;
 
 /// <summary>
 /// The executable's options: parsed with System.CommandLine, then checked together (a screenshot needs a

@@ -1,5 +1,4 @@
-namespace IronHaul.Desktop;
-
+namespace IronHaul.Desktop.Cli;
 /// <summary>What the command line asked for: options to run with, or an exit code (help shown, or an error).</summary>
 public sealed record CommandLineOutcome(HostOptions? Options, int ExitCode, string? Error)
 {

@@ -1,5 +1,4 @@
-namespace IronHaul.Desktop;
-
+namespace IronHaul.Desktop.Cli;
 /// <summary>The user's data folder for the game: $XDG_DATA_HOME/iron-haul, else ~/.local/share/iron-haul.</summary>
 public static class DataFolder
 {

@@ -1,6 +1,7 @@
-using IronHaul.Platform;
+namespace IronHaul.Desktop.Cli;
 
-namespace IronHaul.Desktop;
+using IronHaul.Desktop.Showcase;
+using IronHaul.Platform.Input;
 
 /// <summary>How the executable was asked to run, after the command line was parsed and checked.</summary>
 public sealed record HostOptions
@@ -36,7 +37,7 @@ public sealed record HostOptions
     public bool Showcase { get; init; }
 
     /// <summary>The game's levels, read and checked from the level file; null for the showcase.</summary>
-    public IReadOnlyList<IronHaul.Game.LevelDefinition>? Levels { get; init; }
+    public IReadOnlyList<IronHaul.Game.Assembly.Levels.LevelDefinition>? Levels { get; init; }
 
     /// <summary>A bot plays instead of the pointer.</summary>
     public bool Autoplay { get; init; }

@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace IronHaul.Desktop.Cli;
 
-namespace IronHaul.Desktop;
+using System.Globalization;
 
 /// <summary>A window size written as "WxH" (540x960).</summary>
 public readonly record struct WindowSize(int Width, int Height)

@@ -1,7 +1,7 @@
-using RlColor = Raylib_cs.Color;
-using Color = IronHaul.Platform.Color;
+namespace IronHaul.Desktop.Drawing;
 
-namespace IronHaul.Desktop;
+using RlColor = Raylib_cs.Color;
+using Color = IronHaul.Platform.Maths.Color;
 
 /// <summary>Engine colours (floats 0..1) to raylib's bytes.</summary>
 public static class ColorConversion

@@ -1,6 +1,6 @@
-using System.Diagnostics;
+namespace IronHaul.Desktop.Drawing;
 
-namespace IronHaul.Desktop;
+using System.Diagnostics;
 
 /// <summary>Finds a TrueType font file through fontconfig (fc-match), bold sans faces first.</summary>
 public static class FontLocator

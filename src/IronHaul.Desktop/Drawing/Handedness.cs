@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace IronHaul.Desktop.Drawing;
 
-namespace IronHaul.Desktop;
+using System.Numerics;
 
 /// <summary>
 /// The render boundary between the engine's left-handed world (z forward) and raylib's right-handed one:

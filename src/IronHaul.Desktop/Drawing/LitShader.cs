@@ -1,10 +1,10 @@
+namespace IronHaul.Desktop.Drawing;
+
 using System.Numerics;
 using Raylib_cs;
-using IronHaul.Platform;
 using Material = Raylib_cs.Material;
 using Mesh = Raylib_cs.Mesh;
-
-namespace IronHaul.Desktop;
+using IronHaul.Platform.Rendering;
 
 /// <summary>
 /// Our lighting for meshes: one directional light plus a sky-tinted ambient, per pixel, drawn through
@@ -89,7 +89,7 @@ public sealed class LitShader : IDisposable
         for (int i = 0; i < count; i++) scratch[i] = Handedness.ToRaylibColumns(batch.Transforms[i]);
         Raylib.SetShaderValue(shader, unlitLoc, batch.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
         // Only batches tagged transparent blend; the others are opaque whatever their colour's alpha.
-        IronHaul.Platform.Color color = batch.Transparent ? batch.Color : batch.Color.WithAlpha(1f);
+        IronHaul.Platform.Maths.Color color = batch.Transparent ? batch.Color : batch.Color.WithAlpha(1f);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConversion.ToRaylib(color);
         fixed (Matrix4x4* transforms = scratch) Raylib.DrawMeshInstanced(mesh, material, transforms, count);
     }
@@ -99,5 +99,5 @@ public sealed class LitShader : IDisposable
         Raylib.UnloadShader(shader);
     }
 
-    private static Vector3 Rgb(IronHaul.Platform.Color c) => new(c.R, c.G, c.B);
+    private static Vector3 Rgb(IronHaul.Platform.Maths.Color c) => new(c.R, c.G, c.B);
 }

@@ -1,7 +1,7 @@
-using Raylib_cs;
-using EngineMesh = IronHaul.Platform.Mesh;
+namespace IronHaul.Desktop.Drawing;
 
-namespace IronHaul.Desktop;
+using Raylib_cs;
+using EngineMesh = IronHaul.Platform.Rendering.Mesh;
 
 /// <summary>
 /// The GPU copies of the engine's meshes, by mesh id: uploaded on first draw, again when the mesh's version

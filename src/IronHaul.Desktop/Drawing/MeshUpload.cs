@@ -1,8 +1,8 @@
+namespace IronHaul.Desktop.Drawing;
+
 using System.Numerics;
 using Raylib_cs;
-using EngineMesh = IronHaul.Platform.Mesh;
-
-namespace IronHaul.Desktop;
+using EngineMesh = IronHaul.Platform.Rendering.Mesh;
 
 /// <summary>
 /// Turns an engine mesh into raylib geometry: positions and normals mirrored in z, triangles reversed so

@@ -1,8 +1,8 @@
+namespace IronHaul.Desktop.Drawing;
+
 using System.Numerics;
 using Raylib_cs;
-using IronHaul.Platform;
-
-namespace IronHaul.Desktop;
+using IronHaul.Platform.Rendering;
 
 /// <summary>
 /// Draws one frame's draw list into the open window, in this order: the sky backdrop, the 3D scene from the

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace IronHaul.Desktop.Drawing;
 
-namespace IronHaul.Desktop;
+using System.Numerics;
 
 /// <summary>The engine's screen pixels have their origin at the bottom left, raylib's at the top left.</summary>
 public static class ScreenSpace

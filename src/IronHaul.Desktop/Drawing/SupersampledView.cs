@@ -1,7 +1,7 @@
+namespace IronHaul.Desktop.Drawing;
+
 using System.Numerics;
 using Raylib_cs;
-
-namespace IronHaul.Desktop;
 
 /// <summary>
 /// Anti-aliasing for the 3D view: the scene is drawn into an off-screen target of twice the window's width

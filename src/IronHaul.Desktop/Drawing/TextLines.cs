@@ -1,6 +1,6 @@
-using System.Text;
+namespace IronHaul.Desktop.Drawing;
 
-namespace IronHaul.Desktop;
+using System.Text;
 
 /// <summary>
 /// A UI text split into lines, each as the NUL-terminated UTF-8 bytes raylib reads. The UI draws the same

@@ -1,7 +1,7 @@
+namespace IronHaul.Desktop.Drawing;
+
 using System.Numerics;
 using Raylib_cs;
-
-namespace IronHaul.Desktop;
 
 /// <summary>
 /// The UI's font: a system TrueType face rasterised large with mipmaps (so it stays smooth when drawn small),

@@ -1,9 +1,9 @@
+namespace IronHaul.Desktop.Drawing;
+
 using System.Numerics;
 using Raylib_cs;
-using IronHaul.Platform;
 using RlColor = Raylib_cs.Color;
-
-namespace IronHaul.Desktop;
+using IronHaul.Platform.Rendering;
 
 /// <summary>
 /// Paints the UI primitives of the draw list over the 3D view: rounded and elliptic images with their fill,

@@ -1,7 +1,12 @@
-using IronHaul.Game;
-using IronHaul.Platform;
+namespace IronHaul.Desktop.GameScene;
 
-namespace IronHaul.Desktop;
+using IronHaul.Desktop.Cli;
+using IronHaul.Desktop.Host;
+using IronHaul.Game.Assembly;
+using IronHaul.Game.Assembly.Levels;
+using IronHaul.Game.Autoplay;
+using IronHaul.Game.Flow;
+using IronHaul.Platform.Scenes;
 
 /// <summary>The game's main scene from the checked level file, with the bot at the controls under --autoplay.</summary>
 public sealed class GameSceneFactory : ISceneFactory

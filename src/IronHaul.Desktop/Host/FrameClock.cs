@@ -1,7 +1,7 @@
-using System.Diagnostics;
-using IronHaul.Platform;
+namespace IronHaul.Desktop.Host;
 
-namespace IronHaul.Desktop;
+using System.Diagnostics;
+using IronHaul.Platform.Timing;
 
 /// <summary>
 /// The real length of each frame as the host measures it, clamped so that a stall (a dragged window, a

@@ -1,6 +1,7 @@
-using IronHaul.Platform;
+namespace IronHaul.Desktop.Host;
 
-namespace IronHaul.Desktop;
+using IronHaul.Desktop.Cli;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// One run of the executable: the scene with its seed and data folder, its log on the console and in the

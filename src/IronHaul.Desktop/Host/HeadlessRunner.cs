@@ -1,6 +1,8 @@
-using IronHaul.Platform;
+namespace IronHaul.Desktop.Host;
 
-namespace IronHaul.Desktop;
+using IronHaul.Desktop.Cli;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Runs the scene without a window or a sound device, in fixed 1/60 s frames (scripted runs, soak tests).

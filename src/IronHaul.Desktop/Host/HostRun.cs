@@ -1,5 +1,4 @@
-namespace IronHaul.Desktop;
-
+namespace IronHaul.Desktop.Host;
 /// <summary>Whether the run should stop: the frame budget is spent, the window was closed, or Ctrl+C came.</summary>
 public sealed class HostRun
 {

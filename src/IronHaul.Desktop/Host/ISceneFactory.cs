@@ -1,6 +1,7 @@
-using IronHaul.Platform;
+namespace IronHaul.Desktop.Host;
 
-namespace IronHaul.Desktop;
+using IronHaul.Desktop.Cli;
+using IronHaul.Platform.Scenes;
 
 /// <summary>Fills a fresh scene with what the executable shows: the game's main scene, or the showcase.</summary>
 public interface ISceneFactory

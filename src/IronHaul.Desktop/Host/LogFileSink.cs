@@ -1,5 +1,4 @@
-namespace IronHaul.Desktop;
-
+namespace IronHaul.Desktop.Host;
 /// <summary>Appends the scene's log lines to a file in the data folder, flushed line by line so a crash keeps them.</summary>
 public sealed class LogFileSink : IDisposable
 {

@@ -1,8 +1,9 @@
+namespace IronHaul.Desktop.Host;
+
 using System.Globalization;
 using System.Text.Json;
-using IronHaul.Platform;
-
-namespace IronHaul.Desktop;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Storage;
 
 /// <summary>
 /// The JSON written by --state at exit: the frame count and seed, the store's values, the last log lines and

@@ -1,8 +1,15 @@
+namespace IronHaul.Desktop.Host;
+
 using System.Numerics;
 using Raylib_cs;
-using IronHaul.Platform;
-
-namespace IronHaul.Desktop;
+using IronHaul.Desktop.Audio;
+using IronHaul.Desktop.Cli;
+using IronHaul.Desktop.Drawing;
+using IronHaul.Desktop.Input;
+using IronHaul.Platform.Devices;
+using IronHaul.Platform.Input;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Runs the scene in the native window: each frame reads the window's input, steps the scene with the

@@ -1,7 +1,7 @@
-using Raylib_cs;
-using IronHaul.Platform;
+namespace IronHaul.Desktop.Input;
 
-namespace IronHaul.Desktop;
+using Raylib_cs;
+using IronHaul.Platform.Input;
 
 /// <summary>raylib's key codes onto the engine's key names (and back, for polling held keys).</summary>
 public static class KeyMap

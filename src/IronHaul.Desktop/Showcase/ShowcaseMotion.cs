@@ -1,7 +1,13 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Desktop.Showcase;
 
-namespace IronHaul.Desktop;
+using System.Numerics;
+using IronHaul.Platform.Input;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Services;
+using IronHaul.Platform.Timing;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// Keeps the showcase moving: the primitives turn, the image fills and empties, the slider sweeps, confetti

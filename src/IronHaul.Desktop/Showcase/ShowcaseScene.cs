@@ -1,7 +1,15 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Desktop.Showcase;
 
-namespace IronHaul.Desktop;
+using System.Numerics;
+using IronHaul.Desktop.Cli;
+using IronHaul.Desktop.Host;
+using IronHaul.Platform.Audio;
+using IronHaul.Platform.Cameras;
+using IronHaul.Platform.Devices;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// The engine's reference scene: lit primitives on a lawn, a disc shadow, a rope line, confetti bursts, and a

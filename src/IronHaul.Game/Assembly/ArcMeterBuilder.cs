@@ -1,7 +1,11 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Contest;
+using IronHaul.Game.SceneParts;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The arrow gauge above the contestant: a flat dial of unlit fans, green in the middle where a tap is perfect

@@ -1,6 +1,6 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Maths;
 
 /// <summary>The two colours of a chunky button: its bright face and the darker slab under it.</summary>
 internal readonly record struct ButtonColors(Color Face, Color Edge)

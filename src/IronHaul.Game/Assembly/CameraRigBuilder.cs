@@ -1,7 +1,10 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Camera;
+using IronHaul.Game.Content;
+using IronHaul.Platform.Cameras;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The camera rig: a holder that glides after the player's body along the road, a distance node, the main

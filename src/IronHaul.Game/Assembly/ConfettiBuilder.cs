@@ -1,7 +1,9 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The confetti of the pool "Confetti": three bursts of bright pieces that go off when the object is shown,

@@ -1,6 +1,11 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using IronHaul.Game.Content.Sounds;
+using IronHaul.Game.Contest;
+using IronHaul.Game.Flow;
+using IronHaul.Platform.Audio;
+using IronHaul.Platform.Input;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Answers the contest with sound: a thump for every press, a chime for a perfect tap and a buzz for a

@@ -1,7 +1,13 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content;
+using IronHaul.Game.Content.Characters;
+using IronHaul.Game.Content.Props;
+using IronHaul.Game.Contest;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Physics;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Puts one contestant together for a level template: the strongman on a holder that carries him up his

@@ -1,6 +1,8 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using IronHaul.Game.Assembly.Levels;
+using IronHaul.Game.Contest;
+using IronHaul.Platform.Maths;
 
 /// <summary>What one contestant of a level is: the player or a rival, his lane, meter, scenes and colours.</summary>
 public sealed record ContestantSetup

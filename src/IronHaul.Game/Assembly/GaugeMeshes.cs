@@ -1,7 +1,8 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
 
 /// <summary>
 /// Flat meshes for the arrow gauge, all lying in the local x-z plane and facing +y: ring sectors of the dial,

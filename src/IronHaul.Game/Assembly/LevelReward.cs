@@ -1,6 +1,7 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using IronHaul.Game.Flow;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Pays for a won level: the level money the win screen counts up (more for later levels), and the score

@@ -1,6 +1,10 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using IronHaul.Game.Assembly.Levels;
+using IronHaul.Game.Content.Environment;
+using IronHaul.Game.Contest;
+using IronHaul.Game.Flow;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// One level template from its definition: the level component with its goal distance and finish arch,

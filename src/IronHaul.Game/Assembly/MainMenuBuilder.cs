@@ -1,7 +1,11 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Flow;
+using IronHaul.Game.SceneParts;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// The main menu: the title, the level number and the pulsing "TAP TO PLAY" hint, with the other two control

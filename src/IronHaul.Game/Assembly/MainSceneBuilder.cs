@@ -1,7 +1,15 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Assembly.Levels;
+using IronHaul.Game.Content.Environment;
+using IronHaul.Game.Contest;
+using IronHaul.Game.Flow;
+using IronHaul.Game.Services;
+using IronHaul.Platform.Audio;
+using IronHaul.Platform.Physics;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// Builds the game's main scene: the game flow with its screens, the camera rig, the pools, the road with

@@ -1,7 +1,13 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Contest;
+using IronHaul.Game.SceneParts;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Tweens;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// Builds a contestant's two timing meters and its feedback pieces, and sets the contestant's meter fields:

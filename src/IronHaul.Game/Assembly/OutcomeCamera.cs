@@ -1,6 +1,8 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using IronHaul.Game.Contest;
+using IronHaul.Game.Flow;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Moves the camera in when the player's attempt ends, so that the fall or the flex fills the screen, and

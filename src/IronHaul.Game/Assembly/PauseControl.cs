@@ -1,6 +1,9 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using IronHaul.Game.Flow;
+using IronHaul.Platform.Input;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Services;
 
 /// <summary>
 /// Esc pauses and resumes an attempt; a window that loses the focus (minimised, another window in front)

@@ -1,7 +1,9 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Flow;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 /// <summary>The pause screen: a dim overlay over the game, "PAUSED", and the RESUME and MAIN MENU buttons.</summary>
 internal static class PauseScreenBuilder

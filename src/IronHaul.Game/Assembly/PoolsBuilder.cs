@@ -1,6 +1,8 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using IronHaul.Game.Contest;
+using IronHaul.Game.Services;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The pools the contest asks for: "+1", the score popups, made under the UI canvas so that they are UI placed

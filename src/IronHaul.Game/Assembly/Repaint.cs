@@ -1,6 +1,9 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 /// <summary>Gives every part of a tree drawn in one palette colour another colour (a rival's vest, a level's truck).</summary>
 public static class Repaint

@@ -1,7 +1,12 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Flow;
+using IronHaul.Platform.Devices;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// Builds the five screens of the game under a screen-space canvas and hands back the <see cref="GameUI"/>

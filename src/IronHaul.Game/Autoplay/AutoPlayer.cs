@@ -1,7 +1,13 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Autoplay;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content.Animation;
+using IronHaul.Game.Contest;
+using IronHaul.Game.Flow;
+using IronHaul.Platform.Input;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// A player bot for demos and soak runs. Before each frame it looks at what the screen shows — which screen

@@ -1,6 +1,6 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Autoplay;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Scenes;
 
 /// <summary>Runs the bot in the scene: after each frame it looks at the screen and sets the pointer of the next one.</summary>
 public sealed class AutoPlayerDriver : Component

@@ -1,7 +1,8 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Camera;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Platform.Cameras;
+using IronHaul.Platform.Scenes;
 
 /// <summary>Configuration and state of the camera rig that glides after a target.</summary>
 public sealed class CamControl

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace IronHaul.Game.Camera;
 
-namespace IronHaul.Game;
+using System.Numerics;
 
 /// <summary>A named camera preset for level design; rotations are Euler angles in degrees.</summary>
 public sealed class CamView

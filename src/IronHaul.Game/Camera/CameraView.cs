@@ -1,6 +1,6 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Camera;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Scenes;
 
 /// <summary>Holds the camera presets a level designer keeps at hand.</summary>
 public sealed class CameraView : Component

@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Camera;
 /// <summary>The pass in which the camera rig follows its target.</summary>
 public enum FollowType
 {

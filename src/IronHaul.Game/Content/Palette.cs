@@ -1,6 +1,6 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Content;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Maths;
 
 /// <summary>The game's colours: one saturated, friendly set shared by every piece of content.</summary>
 public static class Palette

@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Contest;
 /// <summary>How close to the centre an arrow tap landed.</summary>
 public enum ArrowBand
 {

@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Contest;
 /// <summary>
 /// The rules of an arrow tap: which band the arrow's position falls in, and what the tap does to the target
 /// effort. The contestant plays by them; the bot, like a practised player, plans with them.

@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Contest;
 /// <summary>Who drives a contestant. Every value other than <see cref="player"/> behaves as <see cref="Ai"/>.</summary>
 public enum CharacterType
 {

@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Contest;
 /// <summary>The timing meter and the input style of a contestant. Stored by number in the level data.</summary>
 public enum ControlType
 {

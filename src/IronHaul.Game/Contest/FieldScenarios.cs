@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Contest;
 /// <summary>The failure scene a contestant plays when its effort stays out of bounds too long.</summary>
 public enum FieldScenarios
 {

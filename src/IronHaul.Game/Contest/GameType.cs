@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Contest;
 /// <summary>What the contestant hauls. Stored by number in the level data.</summary>
 public enum GameType
 {

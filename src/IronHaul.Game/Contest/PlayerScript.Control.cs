@@ -1,6 +1,9 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Contest;
 
-namespace IronHaul.Game;
+using IronHaul.Game.Flow;
+using IronHaul.Platform.Input;
+using IronHaul.Platform.Services;
+using IronHaul.Platform.Timing;
 
 // The per-frame core and the three input sources: the user's taps, the computer's taps, the first-tap start.
 public sealed partial class PlayerScript

@@ -1,8 +1,13 @@
+namespace IronHaul.Game.Contest;
+
 using System.Collections;
 using System.Numerics;
-using IronHaul.Platform;
-
-namespace IronHaul.Game;
+using IronHaul.Game.Flow;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Physics;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Sequences;
+using IronHaul.Platform.Timing;
 
 // The five failure scenes. Each releases the IK pose, moves the truck, rope or rock, and ends in a body animation.
 public sealed partial class PlayerScript

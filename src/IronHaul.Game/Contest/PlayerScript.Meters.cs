@@ -1,8 +1,15 @@
+namespace IronHaul.Game.Contest;
+
 using System.Collections;
 using System.Globalization;
-using IronHaul.Platform;
-
-namespace IronHaul.Game;
+using IronHaul.Game.Flow;
+using IronHaul.Game.Services;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Sequences;
+using IronHaul.Platform.Services;
+using IronHaul.Platform.Timing;
+using IronHaul.Platform.Ui;
 
 // The two timing meters and the judgement of taps: the draining vertical bar and the swinging arrow.
 public sealed partial class PlayerScript

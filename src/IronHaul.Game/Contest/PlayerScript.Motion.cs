@@ -1,7 +1,7 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Contest;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Platform.Timing;
 
 // Effort into motion and pose: the truck puller always moves, the rock carrier only inside a narrow effort
 // window; the over/under-effort check and the goal check.

@@ -1,4 +1,6 @@
-namespace IronHaul.Game;
+namespace IronHaul.Game.Contest;
+
+using IronHaul.Game.Services;
 
 // The scene references a contestant uses without testing them, by its modes; the scene assembly checks them.
 public sealed partial class PlayerScript

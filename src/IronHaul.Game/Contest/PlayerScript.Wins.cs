@@ -1,8 +1,11 @@
+namespace IronHaul.Game.Contest;
+
 using System.Collections;
 using System.Numerics;
-using IronHaul.Platform;
-
-namespace IronHaul.Game;
+using IronHaul.Game.Flow;
+using IronHaul.Game.Services;
+using IronHaul.Platform.Physics;
+using IronHaul.Platform.Sequences;
 
 // The two victory scenes; both end with the contestant flexing, the rock carrier's first throws the rock.
 public sealed partial class PlayerScript

@@ -1,7 +1,13 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Contest;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Flow;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Physics;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Tweens;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// One contestant of the strength contest, played by the user or by the computer. Taps move a timing meter,

@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Contest;
 /// <summary>The victory scene a contestant plays at the goal.</summary>
 public enum WinScenario
 {

@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Flow;
 /// <summary>The comment texts and emoji names for good and bad play.</summary>
 public sealed class Comments_Emojies
 {

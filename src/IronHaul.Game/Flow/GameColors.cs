@@ -1,6 +1,6 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Flow;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Maths;
 
 /// <summary>UI colours kept with the game flow for the screens to share.</summary>
 public sealed class GameColors

@@ -1,6 +1,8 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Flow;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Devices;
+using IronHaul.Platform.Services;
+using IronHaul.Platform.Ui;
 
 // Feedback in words and by touch: four comment lines and haptics.
 public partial class GameManager

@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Flow;
 // Keys for developers testing a build.
 public partial class GameManager
 {

@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Flow;
 // Screen layout and the touch cursor.
 public partial class GameManager
 {

@@ -1,8 +1,9 @@
+namespace IronHaul.Game.Flow;
+
 using System.Globalization;
 using System.Numerics;
-using IronHaul.Platform;
-
-namespace IronHaul.Game;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Services;
 
 // Levels: the live level object is a fresh copy of the template for the level number.
 public partial class GameManager

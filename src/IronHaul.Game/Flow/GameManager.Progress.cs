@@ -1,7 +1,8 @@
-using System.Globalization;
-using IronHaul.Platform;
+namespace IronHaul.Game.Flow;
 
-namespace IronHaul.Game;
+using System.Globalization;
+using IronHaul.Platform.Services;
+using IronHaul.Platform.Storage;
 
 // Score, money and the saved progress. Counters stop at the 32-bit bounds rather than wrap.
 public partial class GameManager

@@ -1,6 +1,7 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Flow;
 
-namespace IronHaul.Game;
+using IronHaul.Game.Services;
+using IronHaul.Platform.Scenes;
 
 // The scene references the game flow uses without testing them; the scene assembly checks them.
 public partial class GameManager

@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Flow;
 // Road streaming ahead of the moving target.
 public partial class GameManager
 {

@@ -1,6 +1,7 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Flow;
 
-namespace IronHaul.Game;
+using IronHaul.Game.Contest;
+using IronHaul.Platform.Scenes;
 
 // What the window's state snapshot shows of the game flow and of the player's contestant.
 public partial class GameManager : IStateReporter

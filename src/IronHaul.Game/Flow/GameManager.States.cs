@@ -1,8 +1,12 @@
+namespace IronHaul.Game.Flow;
+
 using System.Collections;
 using System.Globalization;
-using IronHaul.Platform;
-
-namespace IronHaul.Game;
+using IronHaul.Platform.Devices;
+using IronHaul.Platform.Sequences;
+using IronHaul.Platform.Services;
+using IronHaul.Platform.Storage;
+using IronHaul.Platform.Timing;
 
 // Screens and the outcome of the attempt: main menu, playing, pause, lost and won.
 public partial class GameManager

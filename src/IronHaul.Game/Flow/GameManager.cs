@@ -1,6 +1,9 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Flow;
 
-namespace IronHaul.Game;
+using IronHaul.Game.Camera;
+using IronHaul.Game.Services;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Timing;
 
 /// <summary>
 /// The one central component of the game scene: screens, the state of the current attempt, the game

@@ -1,6 +1,7 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Flow;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 /// <summary>The screens, texts and UI modes of the game flow, all set in the scene.</summary>
 public sealed class GameUI

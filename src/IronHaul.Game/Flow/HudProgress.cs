@@ -1,6 +1,7 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Flow;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// Fills the level progress slider from the player's contestant: how far its holder has come along z toward

@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Flow;
 /// <summary>Which control hint a level shows, and whether the on-screen joystick is used.</summary>
 public enum JoystickUse
 {

@@ -1,7 +1,8 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Flow;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Contest;
+using IronHaul.Platform.Scenes;
 
 /// <summary>The level's own component: makes the level reachable as the live one and places its finish marker.</summary>
 public sealed class LevelScript : Component

@@ -1,6 +1,6 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Flow;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Scenes;
 
 /// <summary>The level templates in playing order and the live copy of the current one.</summary>
 public sealed class LevelsSystem

@@ -1,6 +1,6 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Flow;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Scenes;
 
 /// <summary>Whether the gift presentation is used, its template, and the prize it reveals.</summary>
 public sealed class PrizeSystem

@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Flow;
 /// <summary>The keys under which the player's progress is stored.</summary>
 public static class ProgressKeys
 {

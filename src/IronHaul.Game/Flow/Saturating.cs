@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Flow;
 /// <summary>Counter arithmetic that stops at the 32-bit bounds instead of wrapping around.</summary>
 public static class Saturating
 {

@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Flow;
 /// <summary>Whether the UI holder is resized to the screen at start.</summary>
 public enum UiAdjustment
 {

@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Flow;
 /// <summary>How the touch cursor image follows the pointer.</summary>
 public enum UiCorsur
 {

@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Flow;
 /// <summary>How the screens start: as placed in the scene, or with the main menu opened.</summary>
 public enum UiInteractivity
 {

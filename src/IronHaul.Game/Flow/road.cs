@@ -1,6 +1,6 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Flow;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Scenes;
 
 // The record keeps its lower-case name, under which scenes store it.
 #pragma warning disable CS8981

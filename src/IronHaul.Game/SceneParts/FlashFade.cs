@@ -1,7 +1,11 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.SceneParts;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Timing;
+using IronHaul.Platform.Tweens;
 
 /// <summary>
 /// A flash sprite that the game shows and tints: each time it is shown or given a new tint it swells from its

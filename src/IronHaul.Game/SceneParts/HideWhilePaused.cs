@@ -1,6 +1,8 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.SceneParts;
 
-namespace IronHaul.Game;
+using IronHaul.Game.Flow;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// Switches a level's own canvas off while the pause screen is up. Canvases paint in the order they were

@@ -1,7 +1,8 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.SceneParts;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Timing;
 
 /// <summary>Breathes its node's scale in and out, in real time, so that a hint such as "TAP TO PLAY" draws the eye.</summary>
 public sealed class Pulse : Component

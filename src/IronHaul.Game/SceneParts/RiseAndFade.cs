@@ -1,7 +1,10 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.SceneParts;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Timing;
+using IronHaul.Platform.Tweens;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// A score popup's life: each time it is shown (or placed somewhere new while still showing) it rises by

@@ -1,6 +1,8 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.SceneParts;
 
-namespace IronHaul.Game;
+using IronHaul.Game.Contest;
+using IronHaul.Game.Flow;
+using IronHaul.Platform.Scenes;
 
 /// <summary>Shows its hint while the player's contestant of the live level waits for its first tap.</summary>
 public sealed class StartHint : Component

@@ -1,6 +1,7 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.SceneParts;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// Shows another text's words behind a fixed prefix ("LEVEL " and the level number), for a second display of

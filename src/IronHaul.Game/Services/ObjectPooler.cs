@@ -1,9 +1,12 @@
+namespace IronHaul.Game.Services;
+
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using IronHaul.Platform;
-
-namespace IronHaul.Game;
+using IronHaul.Platform.Cameras;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Sequences;
+using IronHaul.Platform.Services;
 
 /// <summary>
 /// Keeps, for each tag, a ring of ready-made inactive copies of a template. All copies are made up front;

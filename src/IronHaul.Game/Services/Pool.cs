@@ -1,6 +1,6 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Services;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Scenes;
 
 /// <summary>One pool: a ring of <see cref="size"/> ready-made copies of a template, asked for by tag.</summary>
 public sealed class Pool

@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Services;
 /// <summary>
 /// The one-time set-up of the publisher's advertising and analytics services. The desktop build has no
 /// advertising network to reach, so the set-up only marks the services ready; a scene loaded again does

@@ -1,8 +1,9 @@
+namespace IronHaul.Game.Services;
+
 using System.Collections;
 using System.Reflection;
-using IronHaul.Platform;
-
-namespace IronHaul.Game;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Services;
 
 /// <summary>
 /// Checks the scene references a component needs but uses without testing them, so that a scene is

@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Animation;
 /// <summary>
 /// Content code behind an <see cref="Animator"/>: it declares the parameters it reads and, once a frame,
 /// poses the character's bones (the child nodes of the animator's object) from them. Each animator holds

@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Animation;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Poses the scene's characters once a frame (frame step 7): first every live animator with a graph, in

@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Animation;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// An animation controller: float, int, bool and trigger parameters by name, a playback speed, and a

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace IronHaul.Platform.Animation;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// What an IK rig changed: each bone's local rotation before the solve and the one the solve wrote.

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace IronHaul.Platform.Animation;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// A finger rig: curls the fingers of a hand around what it holds, by its weight. Each finger bone turns

@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Animation;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// A full-body IK rig: after animation, bends the body toward its effector targets by its position weight

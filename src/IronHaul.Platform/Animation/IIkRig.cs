@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Animation;
 /// <summary>An IK rig as the animation system runs it: after the graphs, in solve order, then creation order.</summary>
 internal interface IIkRig
 {

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace IronHaul.Platform.Animation;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Brings the end of a short bone chain to a goal. A two-bone limb (arm, leg) is solved exactly: the

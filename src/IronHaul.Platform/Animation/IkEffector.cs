@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Animation;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// One reach of a full-body rig: the end bone (a hand, a foot) is brought to the target by turning the

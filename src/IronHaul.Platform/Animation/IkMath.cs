@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace IronHaul.Platform.Animation;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Scenes;
 
 /// <summary>Small rotation helpers and the weight rule shared by the IK rigs.</summary>
 internal static class IkMath

@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Animation;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// A biped limb rig with a spine solver: after animation (before the full-body rigs reach), leans the

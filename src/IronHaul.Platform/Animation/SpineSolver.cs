@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace IronHaul.Platform.Animation;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The spine solver of a limb rig: how strongly it bends the spine toward its target, and the pelvis it

@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Audio;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Keeps the scene's voices and their playing time, and tells the host what changed in the frame.

@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Audio;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Plays sound clips at its volume and pitch; one-shots layer over what it already plays. The volume and

@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Audio;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>A sound as mono 16-bit PCM samples; shared, never copied.</summary>
 public sealed class SoundClip : ISharedAsset

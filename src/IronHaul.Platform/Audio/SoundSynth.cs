@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Audio;
 /// <summary>
 /// Makes sound clips from code, for the game's taps, whooshes and cheers: layers of simple waves with an
 /// envelope, mixed and held inside the 16-bit range. The same tones and seed always give the same samples.

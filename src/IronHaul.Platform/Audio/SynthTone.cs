@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Audio;
 /// <summary>
 /// One layer of a synthesized sound: a wave gliding from <see cref="Frequency"/> to <see cref="EndFrequency"/>
 /// (for noise, the cut-off of its low-pass filter), shaped by a linear attack and a linear release,

@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Audio;
 /// <summary>
 /// One sound under way on an audio source: its clip, where it stands in the clip, and the volume and pitch
 /// it plays at now (the source's settings, read live, times a one-shot's volume scale). The desktop host

@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Audio;
 /// <summary>The shapes the sound synthesizer makes; noise is filtered by the tone's frequency.</summary>
 public enum Waveform
 {

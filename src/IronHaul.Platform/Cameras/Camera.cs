@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace IronHaul.Platform.Cameras;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// A camera looking along its node's +z. The main camera is the first live camera on an object tagged

@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Devices;
 /// <summary>Haptic kinds, numbered as the game stores them.</summary>
 public enum HapticKind
 {

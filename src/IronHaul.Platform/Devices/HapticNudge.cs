@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace IronHaul.Platform.Devices;
 
-namespace IronHaul.Platform;
+using System.Numerics;
 
 /// <summary>One haptic request as the desktop feels it: a small swing of the camera that dies away.</summary>
 internal struct HapticNudge

@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Devices;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>Haptic feedback of the current scene, for game code.</summary>
 public static class Haptics

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace IronHaul.Platform.Devices;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Records the haptic requests; the desktop turns each into a short, gentle camera nudge unless switched

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace IronHaul.Platform.Devices;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Input;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The on-screen joystick: a direction in the unit disc, back to neutral on reset. A press anywhere

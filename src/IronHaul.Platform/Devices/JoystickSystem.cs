@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Devices;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Feeds the pointer to the live on-screen joysticks at the start of the frame (step 1, after the UI has

@@ -1,6 +1,10 @@
-using System.Numerics;
+namespace IronHaul.Platform.Harness;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Input;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Services;
+using IronHaul.Platform.Timing;
 
 /// <summary>
 /// Runs a scene headless for tests and scripted runs: a fresh scene with fresh services (strict by

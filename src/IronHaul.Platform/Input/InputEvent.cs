@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace IronHaul.Platform.Input;
 
-namespace IronHaul.Platform;
+using System.Numerics;
 
 /// <summary>One scripted input event.</summary>
 public readonly record struct InputEvent(long Frame, InputEventKind Kind, Vector2 Position, Key Key);

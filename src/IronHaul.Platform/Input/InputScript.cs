@@ -1,7 +1,7 @@
+namespace IronHaul.Platform.Input;
+
 using System.Globalization;
 using System.Numerics;
-
-namespace IronHaul.Platform;
 
 /// <summary>
 /// Scripted input, one event a line: "&lt;frame&gt; tap", "&lt;frame&gt; down &lt;x&gt; &lt;y&gt;",

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace IronHaul.Platform.Input;
 
-namespace IronHaul.Platform;
+using System.Numerics;
 
 /// <summary>
 /// The input of one frame. The host (or a test) writes the next frame's input with the Set/Add methods;

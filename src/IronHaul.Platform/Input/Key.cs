@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Input;
 /// <summary>Keyboard keys the engine knows by name; the host maps its own key codes onto these.</summary>
 public enum Key
 {

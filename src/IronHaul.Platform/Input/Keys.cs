@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Input;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>The keyboard of the current scene, for game code.</summary>
 public static class Keys

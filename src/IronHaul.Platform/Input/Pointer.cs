@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace IronHaul.Platform.Input;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Scenes;
 
 /// <summary>The primary pointer (mouse button or first touch) of the current scene, for game code.</summary>
 public static class Pointer

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace IronHaul.Platform.Maths;
 
-namespace IronHaul.Platform;
+using System.Numerics;
 
 /// <summary>
 /// Rotation helpers in the engine's conventions: degrees, and Euler angles applied z, then x, then y.

@@ -1,7 +1,7 @@
+namespace IronHaul.Platform.Maths;
+
 using System.Globalization;
 using System.Numerics;
-
-namespace IronHaul.Platform;
 
 /// <summary>An RGBA colour of four floats from 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace IronHaul.Platform.Maths;
 
-namespace IronHaul.Platform;
+using System.Numerics;
 
 /// <summary>A half-line from an origin along a unit direction.</summary>
 public readonly record struct Ray

@@ -1,7 +1,7 @@
+namespace IronHaul.Platform.Maths;
+
 using System.Globalization;
 using System.Numerics;
-
-namespace IronHaul.Platform;
 
 /// <summary>The engine's text forms: vectors with one decimal, "(1.0, 2.5, -3.0)"; invariant culture everywhere.</summary>
 public static class VectorText

@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Movement;
+
+using IronHaul.Platform.Input;
 
 /// <summary>
 /// The keyboard's movement axes by name: "Horizontal" is D or Right (+1) against A or Left (-1),

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace IronHaul.Platform.Movement;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The movement kit's controller: moves its node on the ground plane from its <see cref="MovementInput"/>

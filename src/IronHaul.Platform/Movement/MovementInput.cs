@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace IronHaul.Platform.Movement;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Devices;
+using IronHaul.Platform.Input;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The movement kit's keyboard input: two axes by name and a jump key, or, with <see cref="usJoystick"/>,

@@ -1,4 +1,7 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Movement;
+
+using IronHaul.Platform.Devices;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Scene-wide settings of the character movement kit. The scene assembly names the on-screen joystick

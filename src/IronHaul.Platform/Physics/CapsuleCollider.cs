@@ -1,7 +1,7 @@
+namespace IronHaul.Platform.Physics;
+
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-
-namespace IronHaul.Platform;
 
 public sealed class CapsuleCollider : Collider
 {

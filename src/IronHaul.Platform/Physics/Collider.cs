@@ -1,7 +1,8 @@
+namespace IronHaul.Platform.Physics;
+
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-
-namespace IronHaul.Platform;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// A collision shape on an object; a trigger reports overlaps and never pushes. Sizes are in the object's

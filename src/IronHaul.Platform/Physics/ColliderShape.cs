@@ -1,7 +1,7 @@
+namespace IronHaul.Platform.Physics;
+
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-
-namespace IronHaul.Platform;
 
 /// <summary>
 /// The Jitter shape of one collider: its box, sphere or capsule placed in the frame of the body it belongs

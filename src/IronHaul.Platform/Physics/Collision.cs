@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace IronHaul.Platform.Physics;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// A contact or trigger report. <see cref="Other"/> is the scene object of the other side's rigid body

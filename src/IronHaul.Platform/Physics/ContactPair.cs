@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace IronHaul.Platform.Physics;
 
-namespace IronHaul.Platform;
+using System.Numerics;
 
 /// <summary>
 /// Two colliders touching (or a trigger and a collider overlapping), with the report each side receives.

@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Physics;
 /// <summary>
 /// Turns the set of pairs found in each step into begin, stay and end: a pair seen now and not before
 /// begins, one seen in both stays, one seen before and not now ends. Pairs are kept in serial order so

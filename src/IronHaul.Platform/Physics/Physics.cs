@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace IronHaul.Platform.Physics;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
 
 /// <summary>The current scene's physics world, for game code.</summary>
 public static class Physics

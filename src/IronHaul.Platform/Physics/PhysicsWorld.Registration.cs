@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Physics;
+
+using IronHaul.Platform.Scenes;
 
 // Rigid bodies and colliders joining and leaving the world, and colliders finding the body they belong to.
 public sealed partial class PhysicsWorld

@@ -1,7 +1,8 @@
+namespace IronHaul.Platform.Physics;
+
 using System.Numerics;
 using Jitter2;
-
-namespace IronHaul.Platform;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The scene's rigid-body world (Jitter2 underneath, deterministic solver, stepped on the main thread).

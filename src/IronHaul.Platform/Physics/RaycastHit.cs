@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace IronHaul.Platform.Physics;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Scenes;
 
 /// <summary>What a ray met first.</summary>
 public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)

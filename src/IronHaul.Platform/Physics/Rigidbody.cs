@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace IronHaul.Platform.Physics;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// A rigid body driven by the physics world (or, kinematic, following its node). The colliders on its

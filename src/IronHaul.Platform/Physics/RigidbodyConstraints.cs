@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Physics;
 /// <summary>Per-axis freeze flags of a rigid body, in world axes.</summary>
 [Flags]
 public enum RigidbodyConstraints

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace IronHaul.Platform.Physics;
 
-namespace IronHaul.Platform;
+using System.Numerics;
 
 /// <summary>
 /// Everything a collider's shape is built from. The world compares it each step with the one the shape

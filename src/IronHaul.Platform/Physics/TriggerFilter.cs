@@ -1,8 +1,8 @@
+namespace IronHaul.Platform.Physics;
+
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-
-namespace IronHaul.Platform;
 
 /// <summary>
 /// Discards every contact that involves a trigger shape, so that triggers never push. Their overlaps are

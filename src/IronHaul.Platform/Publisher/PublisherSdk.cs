@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Publisher;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>The publisher SDK of the current scene, for game code: set up once, idempotent.</summary>
 public static class PublisherSdk

@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Publisher;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The publisher's advertising and analytics SDK of one scene. The desktop build has no publisher

@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Rendering;
+
+using IronHaul.Platform.Maths;
 
 /// <summary>What makes two renderers drawable in one instanced call: the same mesh, colour, lighting and blending.</summary>
 internal readonly record struct BatchKey(int MeshId, Color Color, bool Unlit, bool Transparent);

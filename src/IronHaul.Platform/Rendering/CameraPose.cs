@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace IronHaul.Platform.Rendering;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Maths;
 
 /// <summary>Where the main camera is and how it projects; <see cref="IsValid"/> is false when the scene has none.</summary>
 public struct CameraPose

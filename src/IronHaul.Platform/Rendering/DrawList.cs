@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Rendering;
 /// <summary>
 /// Everything the window draws for one frame, built by <see cref="RenderWorld.BuildDrawList"/> after the frame.
 /// World values are in the engine's left-handed space; UI values are screen pixels with the origin at the

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace IronHaul.Platform.Rendering;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Maths;
 
 /// <summary>The one directional light, the ambient term and the sky gradient behind the scene.</summary>
 public struct EnvironmentLight

@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Rendering;
 /// <summary>How an image's fill amount uncovers it.</summary>
 public enum FillDirection
 {

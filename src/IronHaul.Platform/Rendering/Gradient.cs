@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Rendering;
+
+using IronHaul.Platform.Maths;
 
 /// <summary>
 /// Colours along 0..1, blended linearly between keys and held beyond the end keys. The keys may be in any

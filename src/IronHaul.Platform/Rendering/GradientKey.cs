@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Rendering;
+
+using IronHaul.Platform.Maths;
 
 /// <summary>A colour at a place 0..1 along a gradient.</summary>
 public readonly record struct GradientKey(float Time, Color Color);

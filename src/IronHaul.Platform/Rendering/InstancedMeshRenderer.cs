@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace IronHaul.Platform.Rendering;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Scenes;
 
 /// <summary>One mesh drawn at many transforms (in the node's space) in one call: specks, crowds, kerb stones.</summary>
 public sealed class InstancedMeshRenderer : Component

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace IronHaul.Platform.Rendering;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
 
 /// <summary>A polyline through a list of positions (world space, or the node's local space).</summary>
 public sealed class LineRenderer : Component

@@ -1,4 +1,7 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Rendering;
+
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
 
 /// <summary>A surface: its main colour and override tags (such as "RenderType"). Shared by the renderers that use it.</summary>
 public sealed class Material : ISharedAsset

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace IronHaul.Platform.Rendering;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Triangles in the engine's left-handed space (clockwise seen from the front). Shared between renderers.

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace IronHaul.Platform.Rendering;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Maths;
 
 /// <summary>One mesh drawn in one colour at many world transforms: one instanced call in the window.</summary>
 public sealed class MeshBatch

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace IronHaul.Platform.Rendering;
 
-namespace IronHaul.Platform;
+using System.Numerics;
 
 /// <summary>
 /// Collects vertices, normals and triangles for procedural meshes. Each triangle is given with the

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace IronHaul.Platform.Rendering;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Maths;
 
 /// <summary>Procedural meshes, centred on the origin, in the engine's winding.</summary>
 public static class MeshFactory

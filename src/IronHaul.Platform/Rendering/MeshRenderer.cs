@@ -1,4 +1,7 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Rendering;
+
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Draws a mesh at its node with a material. <see cref="SharedMaterial"/> is the material as assigned;

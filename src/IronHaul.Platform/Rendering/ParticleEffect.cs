@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace IronHaul.Platform.Rendering;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Services;
 
 /// <summary>
 /// A burst of coloured pieces under gravity that fade out (confetti, dust, steam). <see cref="Play"/> throws

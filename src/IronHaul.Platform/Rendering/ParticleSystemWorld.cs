@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Rendering;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>Moves the pieces of every live particle effect once a frame, in scaled game time, with the scene's random source.</summary>
 public sealed class ParticleSystemWorld : SceneSystem

@@ -1,6 +1,10 @@
-using System.Numerics;
+namespace IronHaul.Platform.Rendering;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Cameras;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// Collects the scene's renderers, particles and UI into the frame's <see cref="DrawList"/>. Renderers

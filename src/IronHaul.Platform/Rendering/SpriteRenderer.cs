@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace IronHaul.Platform.Rendering;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
 
 /// <summary>A tinted flat shape in the world, facing the node's -z (toward a camera behind it).</summary>
 public sealed class SpriteRenderer : Component

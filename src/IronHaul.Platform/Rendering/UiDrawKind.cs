@@ -1,4 +1,4 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Rendering;
 
 public enum UiDrawKind
 {

@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Scenes;
+
+using IronHaul.Platform.Physics;
 
 // Contact and trigger reports from the physics world; both sides' components receive them.
 public abstract partial class Component

@@ -1,6 +1,7 @@
-using System.Collections;
+namespace IronHaul.Platform.Scenes;
 
-namespace IronHaul.Platform;
+using System.Collections;
+using IronHaul.Platform.Sequences;
 
 /// <summary>
 /// Base of everything that runs in the scene. The scene calls the hooks in the order written once in

@@ -1,7 +1,7 @@
+namespace IronHaul.Platform.Scenes;
+
 using System.Collections.Concurrent;
 using System.Reflection;
-
-namespace IronHaul.Platform;
 
 /// <summary>Which per-frame hooks a component type overrides, found once per type.</summary>
 internal sealed class ComponentHooks

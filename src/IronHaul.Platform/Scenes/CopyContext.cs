@@ -1,9 +1,9 @@
-using System.Collections;
+namespace IronHaul.Platform.Scenes;
+
 using System.Collections.Concurrent;
+using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-
-namespace IronHaul.Platform;
 
 /// <summary>
 /// The state of one template copy: which objects, nodes and components of the source tree map to which

@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Scenes;
 /// <summary>
 /// Components a kit works on, kept in creation order as they are enabled and disabled, so the kit never
 /// scans the scene per frame. <see cref="Snapshot"/> gives a copy to walk while the list may change.

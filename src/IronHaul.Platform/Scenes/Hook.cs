@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Scenes;
 /// <summary>The component hooks, named in error log lines.</summary>
 public enum Hook
 {

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace IronHaul.Platform.Scenes;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Maths;
 
 /// <summary>
 /// A scene object's place: local position, rotation and scale under a parent, and the world placement

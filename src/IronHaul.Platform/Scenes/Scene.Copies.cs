@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace IronHaul.Platform.Scenes;
 
-namespace IronHaul.Platform;
+using System.Numerics;
 
 // Copies of templates (or of live objects): deep copies with references inside the tree remapped.
 public sealed partial class Scene

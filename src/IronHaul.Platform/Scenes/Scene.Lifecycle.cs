@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Scenes;
 // Structural changes: objects joining the scene, activation, enabling, destruction.
 public sealed partial class Scene
 {

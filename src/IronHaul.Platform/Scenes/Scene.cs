@@ -1,7 +1,11 @@
-using System.Numerics;
-using System.Runtime.ExceptionServices;
+namespace IronHaul.Platform.Scenes;
 
-namespace IronHaul.Platform;
+using System.Runtime.ExceptionServices;
+using IronHaul.Platform.Input;
+using IronHaul.Platform.Sequences;
+using IronHaul.Platform.Services;
+using IronHaul.Platform.Storage;
+using IronHaul.Platform.Timing;
 
 /// <summary>
 /// The live scene: its objects and components, the frame loop, the timed sequences and the services

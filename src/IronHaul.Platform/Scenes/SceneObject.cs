@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Scenes;
+
+using IronHaul.Platform.Services;
 
 /// <summary>
 /// An object of the scene: a name, a tag, a layer, an active flag, components and a node.

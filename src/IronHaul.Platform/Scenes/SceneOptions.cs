@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Scenes;
 /// <summary>How a scene is set up: its random seed, where progress is kept, and whether hook errors rethrow.</summary>
 public sealed record SceneOptions
 {

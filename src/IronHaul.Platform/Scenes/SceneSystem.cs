@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Scenes;
 /// <summary>
 /// A kit that takes part in the frame (physics, animation, UI, rendering ...). One instance per scene,
 /// made on first use through <see cref="Scene.GetSystem{T}"/>; the scene calls its hooks at fixed points

@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Sequences;
 /// <summary>A wait for seconds of scaled game time. Construct one to keep and yield repeatedly.</summary>
 public sealed class SecondsWait
 {

@@ -1,6 +1,7 @@
-using System.Collections;
+namespace IronHaul.Platform.Sequences;
 
-namespace IronHaul.Platform;
+using System.Collections;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// One running timed sequence: an iterator (with the iterators it yielded, run nested), its owner

@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Sequences;
 /// <summary>
 /// Names one run of a sequence. Sequence records are pooled; the generation number makes a stale
 /// handle harmless, so stopping an old handle never stops a newer sequence that reuses the record.

@@ -1,6 +1,7 @@
-using System.Collections;
+namespace IronHaul.Platform.Sequences;
 
-namespace IronHaul.Platform;
+using System.Collections;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Runs the scene's timed sequences. Each wait kind has a double-buffered list: a pass walks the

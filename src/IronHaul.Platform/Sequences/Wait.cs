@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Sequences;
 /// <summary>
 /// What a timed sequence yields to wait. <c>yield return null</c> waits for the next frame.
 /// None of these allocate in the steady state: seconds waits come from a pool and go back to it

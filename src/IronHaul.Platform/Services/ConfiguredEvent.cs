@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Services;
 /// <summary>
 /// A list of callbacks filled by the scene assembly (a button's click, a probe's hit). Invoking it calls
 /// each in list order. A callback may carry a fixed argument. Copies of templates rebind callbacks whose

@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Services;
 /// <summary>One callback of a <see cref="ConfiguredEvent"/>, with its fixed argument if it has one.</summary>
 public sealed class EventBinding
 {

@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Services;
 /// <summary>
 /// The scene's log: short lines kept in memory (the most recent ones, for tests and the state snapshot)
 /// and handed to the sinks the host adds (console, log file).

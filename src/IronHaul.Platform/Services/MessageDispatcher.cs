@@ -1,7 +1,8 @@
+namespace IronHaul.Platform.Services;
+
 using System.Collections.Concurrent;
 using System.Reflection;
-
-namespace IronHaul.Platform;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Send-by-name messages: public instance methods of exactly the given name whose one parameter is of

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace IronHaul.Platform.Services;
 
-namespace IronHaul.Platform;
+using System.Numerics;
 
 /// <summary>
 /// The scene's one random generator (xoshiro128**), seedable so that runs repeat. Integer ranges exclude

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace IronHaul.Platform.Services;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Scenes;
 
 /// <summary>The current scene's random generator, for game code.</summary>
 public static class Rng

@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Services;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>The current scene's screen, for game code.</summary>
 public static class Screen

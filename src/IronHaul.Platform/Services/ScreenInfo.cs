@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace IronHaul.Platform.Services;
 
-namespace IronHaul.Platform;
+using System.Numerics;
 
 /// <summary>The size of the screen in pixels, as the host reports it.</summary>
 public sealed class ScreenInfo

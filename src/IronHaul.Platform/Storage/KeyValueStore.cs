@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Storage;
+
+using IronHaul.Platform.Services;
 
 /// <summary>
 /// The persistent store: integers, floats and strings by key, kept in memory. A missing key (or one

@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Storage;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>The current scene's persistent store, for game code.</summary>
 public static class Store

@@ -1,8 +1,8 @@
-using System.Runtime.InteropServices;
-using System.Text;
-using System.Text.Json;
+namespace IronHaul.Platform.Storage;
 
-namespace IronHaul.Platform;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using IronHaul.Platform.Services;
 
 /// <summary>
 /// The store's file: one JSON document, written atomically (temp file, fsync, rename, fsync of the folder)

@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Storage;
 /// <summary>One stored value: an integer, a float or a string.</summary>
 public readonly record struct StoreValue(StoreValueKind Kind, long Integer, float Float, string? Text)
 {

@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Timing;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>The current scene's clock, for game code.</summary>
 public static class GameTime

@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Timing;
 /// <summary>The scene's clock: frame time, time scale, game time and frame count.</summary>
 public sealed class TimeState
 {

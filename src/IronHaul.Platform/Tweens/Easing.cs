@@ -1,5 +1,4 @@
-namespace IronHaul.Platform;
-
+namespace IronHaul.Platform.Tweens;
 /// <summary>The easing curves: progress 0..1 in, eased progress out (0 at 0, 1 at 1; the back and elastic curves overshoot in between).</summary>
 public static class Easing
 {

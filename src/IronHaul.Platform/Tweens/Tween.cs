@@ -1,6 +1,11 @@
-using System.Numerics;
+namespace IronHaul.Platform.Tweens;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Sequences;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// A prepared tween on its object, configured in the scene: punch or scale the node, move it, or fade a

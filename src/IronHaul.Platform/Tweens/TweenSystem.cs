@@ -1,4 +1,6 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Tweens;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Advances the playing tweens once a frame (frame step 7, after the frame's work and sequences), in

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace IronHaul.Platform.Ui;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// A screen-space canvas: its contents are laid out at the reference resolution and scaled to the window.

@@ -1,4 +1,7 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Ui;
+
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Services;
 
 /// <summary>
 /// A button: a press that lands on it is taken from the game's pointer, and a click fires <see cref="OnClick"/>.

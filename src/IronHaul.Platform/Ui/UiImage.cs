@@ -1,4 +1,8 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Ui;
+
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// A flat coloured image of the UI, optionally rounded or elliptic, with a fill amount. It covers the

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace IronHaul.Platform.Ui;
 
-namespace IronHaul.Platform;
+using System.Numerics;
 
 /// <summary>Everything an anchored layout depends on: while it stays the same, the layout does not move the node.</summary>
 internal readonly record struct UiLayoutInputs(

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace IronHaul.Platform.Ui;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// A rectangle of the UI, in canvas reference units: placed by anchors in its parent rectangle (or the canvas),

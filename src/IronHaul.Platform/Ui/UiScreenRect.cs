@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace IronHaul.Platform.Ui;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Maths;
 
 /// <summary>
 /// A rectangle on the screen in pixels (origin bottom left): its unrotated corner and size, the pivot it turns

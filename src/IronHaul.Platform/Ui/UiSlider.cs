@@ -1,4 +1,7 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Ui;
+
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
 
 /// <summary>A horizontal bar showing a value between its bounds (the player's progress, say), drawn as a background and a fill.</summary>
 public sealed class UiSlider : Component

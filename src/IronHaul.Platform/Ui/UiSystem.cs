@@ -1,6 +1,10 @@
-using System.Numerics;
+namespace IronHaul.Platform.Ui;
 
-namespace IronHaul.Platform;
+using System.Numerics;
+using IronHaul.Platform.Input;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The UI of the scene's screen-space canvases. At the start of each frame (after the input is latched,

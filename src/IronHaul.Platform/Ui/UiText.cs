@@ -1,4 +1,8 @@
-namespace IronHaul.Platform;
+namespace IronHaul.Platform.Ui;
+
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// A text of the UI. Shown again (its object activated), it restarts its pop-in animation: a quick

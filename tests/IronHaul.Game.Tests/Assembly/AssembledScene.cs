@@ -1,8 +1,17 @@
-using System.Numerics;
-using IronHaul.Game.Tests.Contest;
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.Assembly;
+
+using System.Numerics;
+using IronHaul.Game.Assembly;
+using IronHaul.Game.Camera;
+using IronHaul.Game.Contest;
+using IronHaul.Game.Flow;
+using IronHaul.Game.Services;
+using IronHaul.Game.Tests.Contest;
+using IronHaul.Game.Tests.Fixtures;
+using IronHaul.Platform.Cameras;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// A live scene put together the way the game's main scene is: a camera behind and above the start, the

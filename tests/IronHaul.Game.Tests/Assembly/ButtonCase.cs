@@ -1,6 +1,7 @@
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.Assembly;
+
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Timing;
 
 /// <summary>One row of the button table: the state to reach, the button to tap, and what must hold after it.</summary>
 internal sealed record ButtonCase(Action<AssembledScene> Arrange, string Button, Action<AssembledScene, SceneObject?> Check)

@@ -1,6 +1,8 @@
-using IronHaul.Game;
-
 namespace IronHaul.Game.Tests.Assembly;
+
+using IronHaul.Platform.Maths;
+using IronHaul.Game.Assembly.Levels;
+using IronHaul.Game.Contest;
 
 public class LevelFileTests
 {
@@ -27,7 +29,7 @@ public class LevelFileTests
         Assert.Equal(FieldScenarios.TruckDetach, levels[0].UnderEffortScenario);
         Assert.Equal(3f, levels[0].ArrowSpeed);
         Assert.Equal(1, Assert.Single(levels[0].Rivals).Lane);
-        Assert.Equal(Platform.Color.FromHex("#F2B233"), levels[0].Colors.Truck);
+        Assert.Equal(Color.FromHex("#F2B233"), levels[0].Colors.Truck);
         Assert.Equal(ControlType.Arc_Timer, levels[1].Meter);
         Assert.Equal(-0.4f, levels[1].InitialTargetEffort);
         Assert.Empty(levels[1].Rivals);

@@ -1,8 +1,17 @@
-using System.Numerics;
-using IronHaul.Game.Tests.Contest;
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.Assembly;
+
+using System.Numerics;
+using IronHaul.Game.Assembly;
+using IronHaul.Game.Contest;
+using IronHaul.Game.Services;
+using IronHaul.Game.Tests.Fixtures;
+using IronHaul.Platform.Cameras;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Tweens;
+using IronHaul.Platform.Ui;
 
 [Collection(GameCollection.Name)]
 public sealed class MeterBuilderTests

@@ -1,7 +1,14 @@
-using System.Numerics;
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.Assembly;
+
+using System.Numerics;
+using IronHaul.Game.Assembly;
+using IronHaul.Game.Contest;
+using IronHaul.Game.Services;
+using IronHaul.Game.Tests.Fixtures;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 [Collection(GameCollection.Name)]
 public sealed class PoolTemplateTests

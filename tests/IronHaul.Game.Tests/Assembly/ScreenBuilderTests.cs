@@ -1,8 +1,15 @@
+namespace IronHaul.Game.Tests.Assembly;
+
 using System.Numerics;
 using System.Reflection;
-using IronHaul.Platform;
-
-namespace IronHaul.Game.Tests.Assembly;
+using IronHaul.Game.Flow;
+using IronHaul.Game.Services;
+using IronHaul.Game.Tests.Fixtures;
+using IronHaul.Platform.Devices;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Timing;
+using IronHaul.Platform.Ui;
 
 [Collection(GameCollection.Name)]
 public sealed class ScreenBuilderTests

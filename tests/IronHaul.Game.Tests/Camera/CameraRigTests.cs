@@ -1,7 +1,9 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Tests.Camera;
 
-namespace IronHaul.Game.Tests;
+using System.Numerics;
+using IronHaul.Game.Camera;
+using IronHaul.Game.Tests.Fixtures;
+using IronHaul.Platform.Scenes;
 
 [Collection(GameCollection.Name)]
 public sealed class CameraRigTests

@@ -1,8 +1,12 @@
-using System.Numerics;
-using IronHaul.Game;
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.Content;
+
+using System.Numerics;
+using IronHaul.Game.Content.Characters;
+using IronHaul.Game.Content.Environment;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Game.Content.Props;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 public class ContentMeshTests
 {

@@ -1,8 +1,14 @@
-using System.Numerics;
-using IronHaul.Game;
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.Content;
+
+using System.Numerics;
+using IronHaul.Game.Content.Environment;
+using IronHaul.Game.Content.Preview;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Cameras;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 public class ContentPreviewTests
 {

@@ -1,8 +1,13 @@
-using System.Numerics;
-using IronHaul.Game;
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.Content;
+
+using System.Numerics;
+using IronHaul.Game.Content.Animation;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Game.Content.Props;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 public class RopeTests
 {

@@ -1,7 +1,7 @@
-using IronHaul.Game;
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.Content;
+
+using IronHaul.Game.Content.Sounds;
+using IronHaul.Platform.Audio;
 
 public class SoundBankTests
 {

@@ -1,8 +1,13 @@
-using System.Numerics;
-using IronHaul.Game;
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.Content;
+
+using System.Numerics;
+using IronHaul.Game.Content;
+using IronHaul.Game.Content.Characters;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 public class StrongmanBuilderTests
 {

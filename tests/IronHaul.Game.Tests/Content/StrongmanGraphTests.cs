@@ -1,8 +1,12 @@
-using System.Numerics;
-using IronHaul.Game;
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.Content;
+
+using System.Numerics;
+using IronHaul.Game.Content.Animation;
+using IronHaul.Game.Content.Characters;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Scenes;
 
 public class StrongmanGraphTests
 {

@@ -1,6 +1,8 @@
-using System.Numerics;
-
 namespace IronHaul.Game.Tests.Contest;
+
+using System.Numerics;
+using IronHaul.Game.Contest;
+using IronHaul.Game.Tests.Fixtures;
 
 [Collection(GameCollection.Name)]
 public class ComputerContestantTests

@@ -1,7 +1,14 @@
-using System.Numerics;
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.Contest;
+
+using System.Numerics;
+using IronHaul.Game.Contest;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Physics;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Tweens;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// Builds one contestant into a level template with every reference it uses: holder, body, model and its

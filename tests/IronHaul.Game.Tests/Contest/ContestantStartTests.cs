@@ -1,7 +1,9 @@
-using System.Numerics;
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.Contest;
+
+using System.Numerics;
+using IronHaul.Game.Contest;
+using IronHaul.Game.Tests.Fixtures;
+using IronHaul.Platform.Physics;
 
 [Collection(GameCollection.Name)]
 public class ContestantStartTests

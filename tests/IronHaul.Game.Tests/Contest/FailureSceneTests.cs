@@ -1,7 +1,11 @@
-using System.Numerics;
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.Contest;
+
+using System.Numerics;
+using IronHaul.Game.Contest;
+using IronHaul.Game.Tests.Fixtures;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Physics;
+using IronHaul.Platform.Scenes;
 
 [Collection(GameCollection.Name)]
 public class FailureSceneTests

@@ -1,6 +1,7 @@
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.Contest;
+
+using IronHaul.Game.Autoplay;
+using IronHaul.Game.Contest;
 
 /// <summary>How a scripted player plays the meter.</summary>
 public enum TapperStyle

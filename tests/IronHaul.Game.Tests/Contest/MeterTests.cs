@@ -1,6 +1,9 @@
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.Contest;
+
+using IronHaul.Game.Contest;
+using IronHaul.Game.Tests.Fixtures;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Ui;
 
 [Collection(GameCollection.Name)]
 public class MeterTests

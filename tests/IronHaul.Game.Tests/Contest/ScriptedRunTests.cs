@@ -1,5 +1,8 @@
 namespace IronHaul.Game.Tests.Contest;
 
+using IronHaul.Game.Contest;
+using IronHaul.Game.Tests.Fixtures;
+
 /// <summary>Whole attempts on a small level, played by a scripted player who reads the meter on screen.</summary>
 [Collection(GameCollection.Name)]
 public class ScriptedRunTests

@@ -1,7 +1,10 @@
-using System.Numerics;
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.Contest;
+
+using System.Numerics;
+using IronHaul.Game.Contest;
+using IronHaul.Game.Tests.Fixtures;
+using IronHaul.Platform.Physics;
+using IronHaul.Platform.Scenes;
 
 [Collection(GameCollection.Name)]
 public class WinSceneTests

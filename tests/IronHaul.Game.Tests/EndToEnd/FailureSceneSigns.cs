@@ -1,7 +1,8 @@
-using IronHaul.Game;
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.EndToEnd;
+
+using IronHaul.Game.Contest;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Physics;
 
 /// <summary>How each failure scene leaves the contestant, so that a test can tell which one played.</summary>
 public static class FailureSceneSigns

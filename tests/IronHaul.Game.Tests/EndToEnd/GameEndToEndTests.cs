@@ -1,7 +1,14 @@
-using IronHaul.Game;
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.EndToEnd;
+
+using IronHaul.Game.Assembly;
+using IronHaul.Game.Assembly.Levels;
+using IronHaul.Game.Content.Sounds;
+using IronHaul.Game.Contest;
+using IronHaul.Game.Flow;
+using IronHaul.Game.Services;
+using IronHaul.Platform.Audio;
+using IronHaul.Platform.Input;
+using IronHaul.Platform.Timing;
 
 [Collection("Game")]
 public sealed class GameEndToEndTests : IDisposable

@@ -1,7 +1,9 @@
-using IronHaul.Game;
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.EndToEnd;
+
+using IronHaul.Game.Assembly.Levels;
+using IronHaul.Game.Autoplay;
+using IronHaul.Game.Contest;
+using IronHaul.Platform.Input;
 
 [Collection("Game")]
 public sealed class GameFailureTests : IDisposable

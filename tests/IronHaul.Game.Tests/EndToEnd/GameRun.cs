@@ -1,7 +1,12 @@
-using IronHaul.Game;
-using IronHaul.Platform;
-
 namespace IronHaul.Game.Tests.EndToEnd;
+
+using IronHaul.Game.Assembly;
+using IronHaul.Game.Assembly.Levels;
+using IronHaul.Game.Autoplay;
+using IronHaul.Game.Contest;
+using IronHaul.Game.Flow;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Scenes;
 
 /// <summary>The assembled game in a headless scene, played by the bot or by a scripted hand.</summary>
 public sealed class GameRun : IDisposable

@@ -1,6 +1,11 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Tests.Fixtures;
 
-namespace IronHaul.Game.Tests;
+using IronHaul.Game.Camera;
+using IronHaul.Game.Flow;
+using IronHaul.Game.Services;
+using IronHaul.Platform.Cameras;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Scenes;
 
 /// <summary>A built game scene: the harness that runs it and the objects tests look at.</summary>
 public sealed class GameScene : IDisposable

@@ -1,7 +1,14 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Tests.Fixtures;
 
-namespace IronHaul.Game.Tests;
+using System.Numerics;
+using IronHaul.Game.Camera;
+using IronHaul.Game.Flow;
+using IronHaul.Game.Services;
+using IronHaul.Platform.Cameras;
+using IronHaul.Platform.Devices;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// Builds a minimal live game scene for headless tests: an object pooler (when pools are given), the

@@ -1,6 +1,10 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Tests.Flow;
 
-namespace IronHaul.Game.Tests;
+using IronHaul.Game.Flow;
+using IronHaul.Game.Tests.Fixtures;
+using IronHaul.Platform.Devices;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 [Collection(GameCollection.Name)]
 public sealed class CommentTests

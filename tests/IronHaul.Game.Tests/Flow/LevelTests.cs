@@ -1,7 +1,9 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Tests.Flow;
 
-namespace IronHaul.Game.Tests;
+using System.Numerics;
+using IronHaul.Game.Flow;
+using IronHaul.Game.Tests.Fixtures;
+using IronHaul.Platform.Scenes;
 
 [Collection(GameCollection.Name)]
 public sealed class LevelTests

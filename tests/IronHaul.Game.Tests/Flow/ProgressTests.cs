@@ -1,6 +1,8 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Tests.Flow;
 
-namespace IronHaul.Game.Tests;
+using IronHaul.Game.Flow;
+using IronHaul.Game.Tests.Fixtures;
+using IronHaul.Platform.Storage;
 
 [Collection(GameCollection.Name)]
 public sealed class ProgressTests

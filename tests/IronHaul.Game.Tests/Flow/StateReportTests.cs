@@ -1,6 +1,8 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Tests.Flow;
 
-namespace IronHaul.Game.Tests;
+using IronHaul.Game.Contest;
+using IronHaul.Game.Tests.Fixtures;
+using IronHaul.Platform.Scenes;
 
 [Collection(GameCollection.Name)]
 public sealed class StateReportTests

@@ -1,6 +1,9 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Tests.Services;
 
-namespace IronHaul.Game.Tests;
+using IronHaul.Game.Flow;
+using IronHaul.Game.Services;
+using IronHaul.Game.Tests.Fixtures;
+using IronHaul.Platform.Scenes;
 
 [Collection(GameCollection.Name)]
 public sealed class SceneReferenceCheckTests

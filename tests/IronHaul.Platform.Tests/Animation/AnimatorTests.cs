@@ -1,5 +1,10 @@
 namespace IronHaul.Platform.Tests.Animation;
 
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
+
 public class AnimatorTests
 {
     private static float HeadYaw(Animator a) => Angles.ToEuler(a.Node.Find("Head")!.LocalRotation).Y;

@@ -1,6 +1,10 @@
-using System.Numerics;
-
 namespace IronHaul.Platform.Tests.Animation;
+
+using System.Numerics;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
 
 public class IkRigTests
 {

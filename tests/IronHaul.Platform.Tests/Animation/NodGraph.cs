@@ -1,6 +1,9 @@
-using System.Numerics;
-
 namespace IronHaul.Platform.Tests.Animation;
+
+using System.Numerics;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// A small graph for the tests: the "Head" bone turns about y by "Turn" × 90°, and the trigger "Nod"

@@ -1,5 +1,9 @@
 namespace IronHaul.Platform.Tests.Audio;
 
+using IronHaul.Platform.Audio;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Scenes;
+
 public class AudioSourceTests
 {
     private static readonly SoundClip HalfSecond = SoundSynth.Tone("Tap", Waveform.Sine, 440f, 0.5f);

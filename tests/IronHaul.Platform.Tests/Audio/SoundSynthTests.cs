@@ -1,5 +1,7 @@
 namespace IronHaul.Platform.Tests.Audio;
 
+using IronHaul.Platform.Audio;
+
 public class SoundSynthTests
 {
     [Theory]

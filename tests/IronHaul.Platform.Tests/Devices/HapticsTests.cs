@@ -1,6 +1,8 @@
-using System.Numerics;
-
 namespace IronHaul.Platform.Tests.Devices;
+
+using System.Numerics;
+using IronHaul.Platform.Devices;
+using IronHaul.Platform.Harness;
 
 public class HapticsTests
 {

@@ -1,6 +1,9 @@
-using System.Numerics;
-
 namespace IronHaul.Platform.Tests.Devices;
+
+using System.Numerics;
+using IronHaul.Platform.Devices;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Scenes;
 
 public class JoystickTests
 {

@@ -1,5 +1,8 @@
 namespace IronHaul.Platform.Tests.Devices;
 
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Publisher;
+
 public class PublisherSdkTests
 {
     [Fact]

@@ -1,7 +1,10 @@
-using System.Numerics;
-using IronHaul.Platform;
-
 namespace IronHaul.Platform.Tests.Input;
+
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Input;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Timing;
 
 public class InputScriptTests
 {

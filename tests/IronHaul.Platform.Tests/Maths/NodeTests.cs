@@ -1,7 +1,9 @@
-using System.Numerics;
-using IronHaul.Platform;
-
 namespace IronHaul.Platform.Tests.Maths;
+
+using System.Numerics;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
 
 public class NodeTests
 {

@@ -1,6 +1,11 @@
-using System.Numerics;
-
 namespace IronHaul.Platform.Tests.Movement;
+
+using System.Numerics;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Input;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Movement;
+using IronHaul.Platform.Scenes;
 
 public class MovementControllerTests
 {

@@ -1,6 +1,10 @@
-using System.Numerics;
-
 namespace IronHaul.Platform.Tests.Movement;
+
+using System.Numerics;
+using IronHaul.Platform.Devices;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Input;
+using IronHaul.Platform.Movement;
 
 public class MovementInputTests
 {

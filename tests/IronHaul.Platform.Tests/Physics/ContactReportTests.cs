@@ -1,7 +1,9 @@
-using System.Numerics;
-using IronHaul.Platform;
-
 namespace IronHaul.Platform.Tests.Physics;
+
+using System.Numerics;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Physics;
+using IronHaul.Platform.Scenes;
 
 public class ContactReportTests
 {

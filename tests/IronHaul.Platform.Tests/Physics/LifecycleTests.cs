@@ -1,7 +1,9 @@
-using System.Numerics;
-using IronHaul.Platform;
-
 namespace IronHaul.Platform.Tests.Physics;
+
+using System.Numerics;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Physics;
+using IronHaul.Platform.Scenes;
 
 public class LifecycleTests
 {
@@ -35,7 +37,7 @@ public class LifecycleTests
         Assert.Equal(new[] { "begin:Ball", "stay:Ball", "end:Ball" }, onGround.Collapsed());
         Assert.Single(onGround.Kinds("end"));
         if (removal != Removal.DisableCollider) Assert.Equal(ballLines, onBall.Lines.Count); // not live: hears nothing
-        Assert.False(Platform.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out RaycastHit hit, 10f) && hit.SceneObject == ball);
+        Assert.False(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out RaycastHit hit, 10f) && hit.SceneObject == ball);
     }
 
     [Fact]
@@ -117,7 +119,7 @@ public class LifecycleTests
         harness.StepSeconds(1f);
 
         Assert.Equal(Vector3.Zero, prize.Node.LocalPosition);
-        Assert.True(Platform.Physics.Raycast(holder.Node.Position + new Vector3(0, 5, 0), -Vector3.UnitY, out RaycastHit hit));
+        Assert.True(Physics.Raycast(holder.Node.Position + new Vector3(0, 5, 0), -Vector3.UnitY, out RaycastHit hit));
         Assert.Same(prize, hit.SceneObject);
     }
 

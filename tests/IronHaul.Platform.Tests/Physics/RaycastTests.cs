@@ -1,7 +1,10 @@
-using System.Numerics;
-using IronHaul.Platform;
-
 namespace IronHaul.Platform.Tests.Physics;
+
+using System.Numerics;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Physics;
+using IronHaul.Platform.Scenes;
 
 public class RaycastTests
 {
@@ -20,9 +23,9 @@ public class RaycastTests
     }
 
     [Theory]
-    [InlineData(float.PositiveInfinity, Platform.Physics.AllLayers, "Near", 9.5f)]
-    [InlineData(9.6f, Platform.Physics.AllLayers, "Near", 9.5f)]
-    [InlineData(9.4f, Platform.Physics.AllLayers, null, 0f)]
+    [InlineData(float.PositiveInfinity, Physics.AllLayers, "Near", 9.5f)]
+    [InlineData(9.6f, Physics.AllLayers, "Near", 9.5f)]
+    [InlineData(9.4f, Physics.AllLayers, null, 0f)]
     [InlineData(100f, 1 << 2, "Far", 14.5f)]
     [InlineData(14f, 1 << 2, null, 0f)]
     [InlineData(100f, (1 << 1) | (1 << 2), "Near", 9.5f)]
@@ -31,7 +34,7 @@ public class RaycastTests
     public void ARayMeetsTheFirstColliderWithinItsLengthOnTheMaskedLayers(float maxDistance, int mask, string? expected, float distance)
     {
         using SceneHarness harness = Corridor();
-        bool found = Platform.Physics.Raycast(new Vector3(0, 1, -10), Vector3.UnitZ, out RaycastHit hit, maxDistance, mask);
+        bool found = Physics.Raycast(new Vector3(0, 1, -10), Vector3.UnitZ, out RaycastHit hit, maxDistance, mask);
         Assert.Equal(expected is not null, found);
         if (expected is null) return;
         Assert.Equal(expected, hit.SceneObject.Name);
@@ -44,7 +47,7 @@ public class RaycastTests
     public void TriggersStopARayOnlyWhenAsked()
     {
         using SceneHarness harness = Corridor();
-        Assert.True(Platform.Physics.Raycast(new Vector3(0, 1, -10), Vector3.UnitZ, out RaycastHit hit, 100f, Platform.Physics.AllLayers, hitTriggers: true));
+        Assert.True(Physics.Raycast(new Vector3(0, 1, -10), Vector3.UnitZ, out RaycastHit hit, 100f, Physics.AllLayers, hitTriggers: true));
         Assert.Equal("Ghost", hit.SceneObject.Name);
     }
 
@@ -64,7 +67,7 @@ public class RaycastTests
     public void ARayStartingInsideAColliderPassesThroughIt()
     {
         using SceneHarness harness = Corridor();
-        Assert.True(Platform.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out RaycastHit hit));
+        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out RaycastHit hit));
         Assert.Equal("Far", hit.SceneObject.Name);
         Assert.Equal(4.5f, hit.Distance, 3);
     }
@@ -75,7 +78,7 @@ public class RaycastTests
         using SceneHarness harness = Corridor();
         harness.Step();
         harness.Scene.Find("Near")!.Node.Position = new Vector3(0, 1, -8);
-        Assert.True(Platform.Physics.Raycast(new Vector3(0, 1, -10), Vector3.UnitZ, out RaycastHit hit));
+        Assert.True(Physics.Raycast(new Vector3(0, 1, -10), Vector3.UnitZ, out RaycastHit hit));
         Assert.Equal("Near", hit.SceneObject.Name);
         Assert.Equal(1.5f, hit.Distance, 3);
     }
@@ -87,7 +90,7 @@ public class RaycastTests
         harness.Step();
         harness.Scene.Find("Near")!.GetComponent<BoxCollider>()!.Size = new Vector3(1, 1, 5);
         harness.Step(2);
-        Assert.True(Platform.Physics.Raycast(new Vector3(0, 1, -10), Vector3.UnitZ, out RaycastHit hit));
+        Assert.True(Physics.Raycast(new Vector3(0, 1, -10), Vector3.UnitZ, out RaycastHit hit));
         Assert.Equal(7.5f, hit.Distance, 3);
     }
 
@@ -96,7 +99,7 @@ public class RaycastTests
     {
         using SceneHarness harness = Corridor();
         harness.Scene.Find("Near")!.SetActive(false);
-        Assert.True(Platform.Physics.Raycast(new Vector3(0, 1, -10), Vector3.UnitZ, out RaycastHit hit));
+        Assert.True(Physics.Raycast(new Vector3(0, 1, -10), Vector3.UnitZ, out RaycastHit hit));
         Assert.Equal("Far", hit.SceneObject.Name);
     }
 }

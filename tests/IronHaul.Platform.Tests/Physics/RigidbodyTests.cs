@@ -1,7 +1,10 @@
-using System.Numerics;
-using IronHaul.Platform;
-
 namespace IronHaul.Platform.Tests.Physics;
+
+using System.Numerics;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Physics;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Timing;
 
 public class RigidbodyTests
 {
@@ -140,7 +143,7 @@ public class RigidbodyTests
 
         Assert.Equal(0.5f, pusher.Node.Position.Y);
         Assert.Equal(2f, kinematic.Velocity.Z, 1);
-        Assert.True(Platform.Physics.Raycast(new Vector3(0, 0.5f, -10), Vector3.UnitZ, out RaycastHit hit));
+        Assert.True(Physics.Raycast(new Vector3(0, 0.5f, -10), Vector3.UnitZ, out RaycastHit hit));
         Assert.Same(pusher, hit.SceneObject);
         Assert.Equal(pusher.Node.Position.Z - 0.5f, hit.Point.Z, 3);
         Assert.True(crate.Node.Position.Z > pusher.Node.Position.Z + 0.9f, "the crate was pushed ahead");
@@ -166,10 +169,10 @@ public class RigidbodyTests
     public void ChangingGravityReachesTheBodies()
     {
         using var harness = new SceneHarness();
-        Platform.Physics.Gravity = new Vector3(0, 5, 0);
+        Physics.Gravity = new Vector3(0, 5, 0);
         SceneObject ball = PhysicsFixture.Sphere(harness.Scene, "Ball", Vector3.Zero);
         harness.StepSeconds(1f);
-        Assert.Equal(new Vector3(0, 5, 0), Platform.Physics.Gravity);
+        Assert.Equal(new Vector3(0, 5, 0), Physics.Gravity);
         Assert.InRange(ball.Node.Position.Y, 2f, 3f);
     }
 

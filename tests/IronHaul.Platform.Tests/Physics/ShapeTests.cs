@@ -1,7 +1,9 @@
-using System.Numerics;
-using IronHaul.Platform;
-
 namespace IronHaul.Platform.Tests.Physics;
+
+using System.Numerics;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Physics;
+using IronHaul.Platform.Scenes;
 
 public class ShapeTests
 {
@@ -31,9 +33,9 @@ public class ShapeTests
         };
         collider.Center = new Vector3(0, centreY, 0);
 
-        Assert.True(Platform.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out RaycastHit top));
+        Assert.True(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out RaycastHit top));
         Assert.Equal(fromAbove, top.Distance, 3);
-        bool side = Platform.Physics.Raycast(new Vector3(-10, 0, 0), Vector3.UnitX, out RaycastHit hit);
+        bool side = Physics.Raycast(new Vector3(-10, 0, 0), Vector3.UnitX, out RaycastHit hit);
         Assert.Equal(fromSide is not null, side);
         if (fromSide is { } expected) Assert.Equal(expected, hit.Distance, 3);
     }

@@ -1,6 +1,9 @@
-using System.Numerics;
-
 namespace IronHaul.Platform.Tests.Rendering;
+
+using System.Numerics;
+using IronHaul.Platform.Cameras;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Rendering;
 
 public class CullingTests
 {

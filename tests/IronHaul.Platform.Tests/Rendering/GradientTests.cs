@@ -1,5 +1,8 @@
 namespace IronHaul.Platform.Tests.Rendering;
 
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+
 public class GradientTests
 {
     private static readonly Color Green = new(0f, 1f, 0f);

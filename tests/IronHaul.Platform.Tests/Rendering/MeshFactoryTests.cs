@@ -1,6 +1,8 @@
-using System.Numerics;
-
 namespace IronHaul.Platform.Tests.Rendering;
+
+using System.Numerics;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
 
 public class MeshFactoryTests
 {

@@ -1,6 +1,11 @@
-using System.Numerics;
-
 namespace IronHaul.Platform.Tests.Rendering;
+
+using System.Numerics;
+using IronHaul.Platform.Cameras;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 public class RenderWorldTests
 {

@@ -1,7 +1,8 @@
-using System.Collections;
-using IronHaul.Platform;
-
 namespace IronHaul.Platform.Tests.Scenes;
+
+using System.Collections;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Scenes;
 
 public class DestructionTests
 {

@@ -1,6 +1,7 @@
-using IronHaul.Platform;
-
 namespace IronHaul.Platform.Tests.Scenes;
+
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Scenes;
 
 public class LifecycleTests
 {

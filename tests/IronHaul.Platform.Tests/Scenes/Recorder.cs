@@ -1,6 +1,6 @@
-using IronHaul.Platform;
-
 namespace IronHaul.Platform.Tests.Scenes;
+
+using IronHaul.Platform.Scenes;
 
 /// <summary>A component that writes every hook it receives into a shared journal, as "name.Hook".</summary>
 public class Recorder : Component

@@ -1,7 +1,10 @@
-using System.Numerics;
-using IronHaul.Platform;
-
 namespace IronHaul.Platform.Tests.Scenes;
+
+using System.Numerics;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Services;
 
 public class TemplateCopyTests
 {

@@ -1,7 +1,10 @@
-using System.Collections;
-using IronHaul.Platform;
-
 namespace IronHaul.Platform.Tests.Sequences;
+
+using System.Collections;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Sequences;
+using IronHaul.Platform.Timing;
 
 public class SequenceTests
 {

@@ -1,6 +1,8 @@
-using IronHaul.Platform;
-
 namespace IronHaul.Platform.Tests.Sequences;
+
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Timing;
 
 public class TimeTests
 {

@@ -1,7 +1,10 @@
-using System.Text;
-using IronHaul.Platform;
-
 namespace IronHaul.Platform.Tests.Storage;
+
+using System.Text;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Services;
+using IronHaul.Platform.Storage;
 
 public sealed class StoreTests : IDisposable
 {

@@ -1,5 +1,7 @@
 namespace IronHaul.Platform.Tests.Tweens;
 
+using IronHaul.Platform.Tweens;
+
 public class EasingTests
 {
     [Theory]

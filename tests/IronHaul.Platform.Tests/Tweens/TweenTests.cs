@@ -1,7 +1,12 @@
+namespace IronHaul.Platform.Tests.Tweens;
+
 using System.Collections;
 using System.Numerics;
-
-namespace IronHaul.Platform.Tests.Tweens;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Tweens;
+using IronHaul.Platform.Ui;
 
 public class TweenTests
 {

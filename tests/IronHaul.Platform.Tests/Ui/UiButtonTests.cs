@@ -1,6 +1,11 @@
-using System.Numerics;
-
 namespace IronHaul.Platform.Tests.Ui;
+
+using System.Numerics;
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Input;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 public class UiButtonTests
 {

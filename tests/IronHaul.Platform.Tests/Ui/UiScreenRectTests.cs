@@ -1,6 +1,7 @@
-using System.Numerics;
-
 namespace IronHaul.Platform.Tests.Ui;
+
+using System.Numerics;
+using IronHaul.Platform.Ui;
 
 public class UiScreenRectTests
 {

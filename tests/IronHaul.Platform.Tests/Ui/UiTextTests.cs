@@ -1,5 +1,9 @@
 namespace IronHaul.Platform.Tests.Ui;
 
+using IronHaul.Platform.Harness;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Ui;
+
 public class UiTextTests
 {
     [Fact]

@@ -1,6 +1,6 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Assembly.Levels;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Maths;
 
 /// <summary>The colours a level gives its props and its player.</summary>
 public sealed record LevelColors

@@ -1,4 +1,6 @@
-namespace IronHaul.Game;
+namespace IronHaul.Game.Assembly.Levels;
+
+using IronHaul.Game.Contest;
 
 /// <summary>One level as a designer writes it in the level file.</summary>
 public sealed record LevelDefinition

@@ -1,8 +1,9 @@
+namespace IronHaul.Game.Assembly.Levels;
+
 using System.Globalization;
 using System.Text.Json;
-using IronHaul.Platform;
-
-namespace IronHaul.Game;
+using IronHaul.Game.Contest;
+using IronHaul.Platform.Maths;
 
 /// <summary>
 /// Reads the level file: a JSON object with a "levels" array, one object per level. Every field is checked —

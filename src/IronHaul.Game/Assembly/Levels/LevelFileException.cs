@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Assembly.Levels;
 /// <summary>A level file that cannot be played, with the file, the level and the field that is wrong.</summary>
 public sealed class LevelFileException : Exception
 {

@@ -1,4 +1,7 @@
-namespace IronHaul.Game;
+namespace IronHaul.Game.Assembly.Levels;
+
+using IronHaul.Platform.Maths;
+using IronHaul.Game.Contest;
 
 /// <summary>A computer contestant in a lane beside the player (negative lanes to the left).</summary>
 public sealed record RivalDefinition
@@ -7,5 +10,5 @@ public sealed record RivalDefinition
     public float MaxSpeed { get; init; }
     public ControlType Meter { get; init; }
     public float StartEffort { get; init; }
-    public Platform.Color Vest { get; init; }
+    public Color Vest { get; init; }
 }

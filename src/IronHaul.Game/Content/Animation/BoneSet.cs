@@ -1,7 +1,8 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Animation;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The bones a graph poses, found by name under the animator's object on its first pose, with the rest

@@ -1,7 +1,10 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Animation;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content.Characters;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The strongman's procedural animation. The effort layer leans him into the rope (or holds the rock up)

@@ -1,7 +1,8 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Animation;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content.Characters;
+using IronHaul.Platform.Maths;
 
 /// <summary>
 /// One layer's pose of the strongman: each bone's turn from its rest pose as Euler degrees (x pitch

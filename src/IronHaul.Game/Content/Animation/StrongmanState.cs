@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Content.Animation;
 /// <summary>The strongman's animation layers, in the order the graph keeps them.</summary>
 public enum StrongmanState
 {

@@ -1,7 +1,9 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Animation;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content.Props;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Maths;
 
 /// <summary>
 /// The torn rope piece: when it appears it whips, a wave running down from the hands to the frayed end,

@@ -1,7 +1,10 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Animation;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content.Props;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The truck's procedural animation. Its wheels turn with the speed the truck is measured to move at.

@@ -1,6 +1,6 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Characters;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Keeps an object on a bone it is not parented to (the pulling fists on the strongman's hands), once the

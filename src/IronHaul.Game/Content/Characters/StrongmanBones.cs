@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Content.Characters;
 /// <summary>The names of the strongman's bones and of the parts the contest and the rigs refer to.</summary>
 public static class StrongmanBones
 {

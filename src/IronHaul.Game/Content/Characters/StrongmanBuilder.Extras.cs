@@ -1,7 +1,14 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Characters;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content;
+using IronHaul.Game.Content.Animation;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Game.Content.Props;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 // Everything on the strongman that is not his body: effects, the targets his rigs reach for, the pulling
 // hands on the rope, the rigs themselves and his animator.

@@ -1,7 +1,9 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Characters;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Scenes;
 
 // The small head: a square jaw, a flat-top haircut, a handlebar moustache, readable eyes, and the strained
 // face that the contest shows while he pulls.

@@ -1,7 +1,10 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Characters;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
 
 // Arms with round shoulders and bulging biceps, hands with finger bones for the finger rigs, and short
 // thick legs. Side +1 is his right (+x), -1 his left.

@@ -1,7 +1,8 @@
-using IronHaul.Platform;
-using S = IronHaul.Game.LoftSection;
+namespace IronHaul.Game.Content.Characters;
 
-namespace IronHaul.Game;
+using S = IronHaul.Game.Content.Meshes.LoftSection;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Rendering;
 
 /// <summary>
 /// The strongman's own lofted shapes: a torso that flares from a narrow waist to huge shoulders, bulging

@@ -1,6 +1,9 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Characters;
 
-namespace IronHaul.Game;
+using IronHaul.Game.Content.Animation;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The named pieces of one strongman tree, found by name, so they can be looked up again in any copy of

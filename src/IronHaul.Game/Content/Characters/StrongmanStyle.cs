@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Content.Characters;
 /// <summary>What the strongman is doing in his contest: it shapes his pose and what his hands hold.</summary>
 public enum StrongmanStyle
 {

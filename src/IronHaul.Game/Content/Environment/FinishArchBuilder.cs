@@ -1,7 +1,9 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Environment;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Builds the finish: an arch over the road at the goal with a chequered banner on both faces, balloons

@@ -1,7 +1,10 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Environment;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 /// <summary>Helpers for repeated pieces: one instanced renderer (one draw call) per mesh and colour.</summary>
 public static class Instances

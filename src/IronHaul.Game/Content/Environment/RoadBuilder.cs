@@ -1,7 +1,9 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Environment;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Builds a straight road along +z from a little behind the start to a little past the goal: asphalt,

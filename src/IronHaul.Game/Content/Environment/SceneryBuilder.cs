@@ -1,7 +1,10 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Environment;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Services;
 
 /// <summary>
 /// Builds what frames the track at a distance: round trees on both sides behind the crowd and soft green

@@ -1,7 +1,10 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Environment;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 /// <summary>The light of the track: one warm sun from behind the camera's left, a cool ambient, and the sky gradient.</summary>
 public static class SkyBuilder

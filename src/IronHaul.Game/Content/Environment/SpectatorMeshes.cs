@@ -1,7 +1,9 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Environment;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
 
 /// <summary>
 /// A spectator in three merged meshes, each with its origin at the feet and facing +z: a shirt (torso

@@ -1,7 +1,8 @@
-using System.Collections.Concurrent;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Meshes;
 
-namespace IronHaul.Game;
+using System.Collections.Concurrent;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Rendering;
 
 /// <summary>
 /// One shared material per colour. Parts of one colour share it, so they batch together; a renderer that

@@ -1,6 +1,6 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Meshes;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Rendering;
 
 /// <summary>
 /// The shared primitive meshes of the content, made once. Renderers that share a mesh and a colour draw

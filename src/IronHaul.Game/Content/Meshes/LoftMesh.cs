@@ -1,7 +1,7 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Meshes;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Platform.Rendering;
 
 /// <summary>
 /// A closed body lofted along y through rounded-rectangle cross sections (a superellipse per section):

@@ -1,6 +1,6 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Meshes;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Scenes;
 
 /// <summary>Finds objects by name anywhere below a root (depth first, the root included).</summary>
 public static class TreeSearch

@@ -1,7 +1,14 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Preview;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content;
+using IronHaul.Game.Content.Characters;
+using IronHaul.Game.Content.Environment;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Game.Content.Props;
+using IronHaul.Platform.Cameras;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// A showcase of the content on its own: a three-lane road with the crowd and the finish arch ahead, the

@@ -1,7 +1,10 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Preview;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content.Animation;
+using IronHaul.Game.Content.Characters;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Keeps the content preview alive without the contest: walks a holder up the road at a steady pace

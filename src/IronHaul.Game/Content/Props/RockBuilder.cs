@@ -1,7 +1,11 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Props;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Physics;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Builds the heavy stone the rock carrier holds overhead: a rigid body of about 50 units of mass with a

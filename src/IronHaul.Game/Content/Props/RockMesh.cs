@@ -1,7 +1,8 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Props;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Services;
 
 /// <summary>
 /// A lumpy stone: an icosahedron split once into 80 faces, its corners pushed in and out by a seeded

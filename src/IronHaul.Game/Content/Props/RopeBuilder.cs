@@ -1,7 +1,12 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Props;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content;
+using IronHaul.Game.Content.Animation;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
 
 /// <summary>Builds the tow rope between the strongman and the truck, rope pieces, and the torn rope.</summary>
 public static class RopeBuilder

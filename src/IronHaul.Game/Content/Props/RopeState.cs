@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Content.Props;
 /// <summary>How a <see cref="TautRope"/> is drawn this frame.</summary>
 public enum RopeState
 {

@@ -1,7 +1,12 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Props;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Content;
+using IronHaul.Game.Content.Animation;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Maths;
+using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Builds the truck as a template tree, facing +z with the tow hook at the front: a cab-over tractor

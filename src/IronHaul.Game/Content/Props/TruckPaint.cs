@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Content.Props;
 /// <summary>The truck's body colour.</summary>
 public enum TruckPaint
 {

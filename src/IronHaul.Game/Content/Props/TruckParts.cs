@@ -1,6 +1,9 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Props;
 
-namespace IronHaul.Game;
+using IronHaul.Game.Content.Animation;
+using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Scenes;
 
 /// <summary>The named pieces of one truck tree, found by name so they can be looked up again in a copy.</summary>
 public sealed class TruckParts

@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Content.Sounds;
 /// <summary>A loudness shape: a linear rise over <see cref="Attack"/>, a hold, then an exponential fall with the time constant <see cref="Decay"/>.</summary>
 public readonly record struct Envelope(float Attack, float Decay, float Hold = 0f)
 {

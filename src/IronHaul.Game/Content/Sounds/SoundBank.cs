@@ -1,6 +1,6 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Sounds;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Audio;
 
 /// <summary>
 /// The game's sounds, synthesized once on first use: mono 16-bit at 44.1 kHz, short, enveloped. Names are

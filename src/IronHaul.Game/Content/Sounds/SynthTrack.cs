@@ -1,6 +1,7 @@
-using IronHaul.Platform;
+namespace IronHaul.Game.Content.Sounds;
 
-namespace IronHaul.Game;
+using IronHaul.Platform.Audio;
+using IronHaul.Platform.Services;
 
 /// <summary>
 /// A small additive synthesizer for the game's sounds: tones with pitch sweeps, filtered noise and

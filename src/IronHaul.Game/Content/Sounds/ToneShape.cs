@@ -1,5 +1,4 @@
-namespace IronHaul.Game;
-
+namespace IronHaul.Game.Content.Sounds;
 /// <summary>Oscillator shapes of the game's sound synthesizer (<see cref="SynthTrack"/>).</summary>
 public enum ToneShape
 {

@@ -1,7 +1,9 @@
-using System.Numerics;
-using IronHaul.Platform;
+namespace IronHaul.Game.Flow;
 
-namespace IronHaul.Game;
+using System.Numerics;
+using IronHaul.Game.Camera;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Timing;
 
 // The camera rig: the holder glides after the target, the camera between its zoom positions,
 // the distance node to its depth, and the holder turns to the look-at target.
