@@ -37,6 +37,8 @@ public partial class GameManager : Component
     public PrizeSystem prizeSystem = new();
     /// <summary>Objects the developer keys move around.</summary>
     public SceneObject[] Go = [];
+    /// <summary>What the flow and the contest decide, for the feedback that listens.</summary>
+    public GameEvents Events = new();
 
     protected override void OnCreate()
     {
