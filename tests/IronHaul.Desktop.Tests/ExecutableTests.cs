@@ -2,6 +2,7 @@ namespace IronHaul.Desktop.Tests;
 
 using System.Text.Json;
 using IronHaul.Desktop.Host;
+using IronHaul.Game.Assembly;
 
 /// <summary>The executable without a window: scripted headless runs, and options it refuses.</summary>
 public sealed class ExecutableTests : IDisposable
@@ -89,6 +90,9 @@ public sealed class ExecutableTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Error);
         using JsonDocument snapshot = JsonDocument.Parse(File.ReadAllText(state));
         Assert.True(snapshot.RootElement.GetProperty("store").GetProperty("Level").GetInt32() >= 2, File.ReadAllText(state));
+        // The road is streamed: a few pieces, however far the levels went.
+        Assert.InRange(snapshot.RootElement.GetProperty("state").GetProperty("road.ShownPieces").GetInt32(), 1, RoadStreaming.PiecesOnScreen);
+        Assert.DoesNotContain(File.ReadAllLines(Path.Combine(data, "iron-haul.log")), l => l.StartsWith("Error", StringComparison.Ordinal));
     }
 
     [Fact]

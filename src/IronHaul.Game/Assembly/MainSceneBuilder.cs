@@ -4,16 +4,19 @@ using System.Numerics;
 using IronHaul.Game.Assembly.Levels;
 using IronHaul.Game.Content.Environment;
 using IronHaul.Game.Contest;
+using IronHaul.Game.Feedback;
 using IronHaul.Game.Flow;
 using IronHaul.Game.Services;
 using IronHaul.Platform.Audio;
+using IronHaul.Platform.Devices;
+using IronHaul.Platform.Movement;
 using IronHaul.Platform.Physics;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
 
 /// <summary>
-/// Builds the game's main scene: the game flow with its screens, the camera rig, the pools, the road with
-/// its crowd and scenery, the sounds, and one level template per level definition. Everything is built
+/// Builds the game's main scene: the game flow with its screens, the camera rig, the pools (the road's
+/// pieces, with their crowd and scenery, among them), the sounds, and one level template per level definition. Everything is built
 /// outside the scene and brought in at once, so the components' creation steps run in one pass, with
 /// every reference already set.
 /// </summary>
@@ -36,21 +39,28 @@ public static class MainSceneBuilder
         GameManager manager = root.AddComponent<GameManager>();
         Configure(manager, levels);
 
-        Attach(root, RoadBuilder.Build(longest, Lanes));
-        Attach(root, CrowdBuilder.Build(RoadWidth, -12f, longest + 20f));
-        Attach(root, SceneryBuilder.Build(RoadWidth, -20f, longest + 40f));
+        SceneObject road = Child(root, RoadStreaming.HolderName);
         Attach(root, Ground(longest));
-        CameraRigBuilder.Build(root, manager.camControl);
+        SceneObject cameraHolder = CameraRigBuilder.Build(root, manager.camControl);
+        // The hills ride with the camera along the road, so the horizon stays ahead however long the level.
+        Attach(cameraHolder, SceneryBuilder.Hills(RoadStreaming.HillsAhead));
+        scene.GetSystem<MovementKit>().DefaultJoystick = () => manager.UI.Joystick.GetComponent<Joystick>();
 
         SceneObject canvas = Canvas(root);
         ScreenBuilder.Build(canvas, manager);
         SceneObject pools = Child(root, "Pools");
-        pools.AddComponent<ObjectPooler>(p => p.Pools = PoolsBuilder.Pools(canvas));
+        pools.AddComponent<ObjectPooler>(p => p.Pools = [.. PoolsBuilder.Pools(canvas), RoadStreaming.Pool(road)]);
+        RoadStreaming.Configure(manager.Road, road);
 
         root.AddComponent<PauseControl>();
         root.AddComponent<LevelReward>();
         root.AddComponent<OutcomeCamera>();
         root.AddComponent<ContestSounds>(s => s.Source = root.AddComponent<AudioSource>());
+        root.AddComponent<FailureShake>(f =>
+        {
+            f.Events = manager.Events;
+            f.Shake = manager.camControl.CamShake!;
+        });
 
         CheckReferences(manager, pools.GetComponent<ObjectPooler>()!);
         scene.Add(root);

@@ -1,0 +1,55 @@
+namespace IronHaul.Game.Assembly;
+
+using IronHaul.Game.Content.Environment;
+using IronHaul.Game.Contest;
+using IronHaul.Game.Flow;
+using IronHaul.Game.Services;
+using IronHaul.Platform.Animation;
+using IronHaul.Platform.Scenes;
+
+/// <summary>
+/// The streamed road of the main scene: one pool of identical pieces (road, kerbs, grass, barriers, the
+/// cheering crowd, trees) and the streaming settings, so that a level of any length keeps the same few
+/// pieces live.
+/// </summary>
+/// <remarks>
+/// A piece is laid once the player is less than <see cref="PiecesOnScreen"/> - 1 piece lengths short of the
+/// cursor, and each one laid hides the oldest. With the pieces drawn one length behind the cursor, the road
+/// reaches 120 to 144 units ahead of the player, which fills the view up to its top edge, and 24 to 48 units
+/// behind him, which covers the camera's view past his truck.
+/// </remarks>
+public static class RoadStreaming
+{
+    public const string PoolTag = "Road";
+    public const string HolderName = "Road";
+    public const int PiecesOnScreen = 7;
+
+    /// <summary>One more than the pieces kept live: the pool hands out in strict rotation.</summary>
+    public const int PoolSize = PiecesOnScreen + 1;
+
+    /// <summary>How far ahead of the camera the hills begin.</summary>
+    public const float HillsAhead = 190f;
+
+    public static Pool Pool(SceneObject holder) => new()
+    {
+        tag = PoolTag,
+        templateObject = RoadPieceBuilder.Build(MainSceneBuilder.Lanes, StartCheer),
+        size = PoolSize,
+        Parent = holder.Node,
+        // Made with the pooler, so the first level's road is laid before the first frame.
+        StartT = StartingTime.WhenCreated,
+    };
+
+    public static void Configure(road road, SceneObject holder)
+    {
+        road.RoadIndexInPooler = PoolTag;
+        road.LevelHolder = holder.Node;
+        road.RoadLength = RoadPieceBuilder.Length;
+        road.MaxRoadOnScreen = PiecesOnScreen;
+        road.RoadOffset = -RoadPieceBuilder.Length;
+        road.RemoveRoad = true;
+    }
+
+    private static void StartCheer(SceneObject spectator, Animator animator)
+        => spectator.AddComponent<CheeringScript>(c => c.Anim = animator);
+}
