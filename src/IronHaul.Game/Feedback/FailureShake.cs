@@ -27,13 +27,17 @@ public sealed class FailureShake : Component
 
     protected override void OnDisable() => Events.AttemptFailed -= OnAttemptFailed;
 
-    /// <summary>Seconds from the start of a failure scene to its impact, or null for a scene without one.</summary>
+    /// <summary>
+    /// Seconds from the start of a failure scene to about its impact, or null for a scene without one: the
+    /// pose's release (a tenth to a third of a second), the blend into the fall and the fall itself (0.6 s);
+    /// the snapped rope first jolts for 0.3 s and flies him forward before he lands.
+    /// </summary>
     public static float? ImpactDelay(FieldScenarios scenario) => scenario switch
     {
-        FieldScenarios.FaceFall => 0.45f,
-        FieldScenarios.ropeTears => 0.6f,
-        FieldScenarios.FallBack_Rock => 0.5f,
-        FieldScenarios.FallForward_Rock => 0.5f,
+        FieldScenarios.FaceFall => 0.8f,
+        FieldScenarios.ropeTears => 1f,
+        FieldScenarios.FallBack_Rock => 0.7f,
+        FieldScenarios.FallForward_Rock => 0.8f,
         _ => null,
     };
 

@@ -32,11 +32,28 @@ public sealed class ScreenBuilderTests
         Assert.Empty(SceneReferenceCheck.FindMissing(game.Game, references));
         Assert.Empty(SceneReferenceCheck.FindMissing(game.Game, GameManager.RequiredReferences));
         Assert.Equal(
-            (UiInteractivity.MainMenu_Show, JoystickUse.Text, UiAdjustment.none, UiCorsur.none),
+            (UiInteractivity.MainMenu_Show, JoystickUse.Text, UiAdjustment.none, UiCorsur.OnHold),
             (game.UI.uiInteractivity, game.UI.ControlType, game.UI.adjustUI, game.UI.Corsur));
         Assert.Same(game.CanvasRoot.GetComponent<Canvas>(), game.UI.canvas);
         Assert.NotNull(game.UI.Joystick.GetComponent<Joystick>());
         Assert.False(game.UI.Joystick.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_touch_cursor_shows_on_the_finger_from_the_press_to_the_release()
+    {
+        using AssembledScene game = AssembledScene.Build();
+        Node cursor = game.UI.CorsurImage!;
+        Assert.False(cursor.SceneObject.ActiveInHierarchy);
+
+        game.Harness.PressPointer(new Vector2(120f, 300f));
+        game.Harness.Step();
+        Assert.True(cursor.SceneObject.ActiveInHierarchy);
+        Assert.Equal(new Vector2(120f, 300f), new Vector2(cursor.Position.X, cursor.Position.Y));
+
+        game.Harness.ReleasePointer(new Vector2(120f, 300f));
+        game.Harness.Step();
+        Assert.False(cursor.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
