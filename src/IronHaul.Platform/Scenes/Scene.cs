@@ -49,7 +49,7 @@ public sealed partial class Scene : IDisposable
     public static Scene? Current => current;
 
     public static Scene RequireCurrent()
-        => current ?? throw new InvalidOperationException("No scene is current on this thread: create a Scene (or a SceneHarness) first.");
+        => current ?? throw new InvalidOperationException("No scene is current on this thread: create a Scene first.");
 
     public TimeState Time { get; } = new();
     public InputState Input { get; } = new();

@@ -4,9 +4,9 @@ using IronHaul.Game.Contest;
 using IronHaul.Game.Flow;
 using IronHaul.Game.Services;
 using IronHaul.Game.Tests.Fixtures;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
+using IronHaul.TestSupport;
 
 /// <summary>
 /// A live game scene with one level of contestants, the score popup and confetti pools, after its first
