@@ -10,5 +10,4 @@ public sealed record LevelColors
     public Color Truck { get; set; } = Color.FromHex("#E8473C");
     public Color Vest { get; set; } = Color.FromHex("#2F6FD6");
     public Color Rock { get; set; } = Color.FromHex("#8C8A86");
-    public Color Grass { get; set; } = Color.FromHex("#7BCB4B");
 }

@@ -12,13 +12,19 @@ using IronHaul.Platform.Maths;
 /// </summary>
 public sealed class LevelDocumentCheck(string file)
 {
+    private const string TwiceProblem = "is given twice; give each field once";
     private static readonly LevelJsonContext Context = LevelJsonContext.Default;
 
     public void Run(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object) throw LevelPlace.Top.Refuse(file, "must be a JSON object with a \"levels\" array");
+        // The top of the file first: its fields decide whether there are levels to look at.
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (JsonProperty member in root.EnumerateObject())
+        {
+            if (!seen.Add(member.Name)) throw LevelPlace.Top.Member(member.Name).Refuse(file, TwiceProblem);
             if (Find(Context.LevelFileContent, member.Name) is null) throw UnknownField(LevelPlace.Top.Member(member.Name), Context.LevelFileContent);
+        }
         if (!root.TryGetProperty("levels", out JsonElement levels) || levels.ValueKind != JsonValueKind.Array)
             throw LevelPlace.Top.Member("levels").Refuse(file, "must be an array of levels");
         int count = levels.GetArrayLength();
@@ -38,7 +44,7 @@ public sealed class LevelDocumentCheck(string file)
         foreach (JsonProperty member in element.EnumerateObject())
         {
             LevelPlace at = place.Member(member.Name);
-            if (!seen.Add(member.Name)) throw at.Refuse(file, "is given twice; give each field once");
+            if (!seen.Add(member.Name)) throw at.Refuse(file, TwiceProblem);
             JsonPropertyInfo? property = Find(type, member.Name);
             if (property is null) throw UnknownField(at, type);
             CheckValue(member.Value, property.PropertyType, at, member.Name);
