@@ -1,6 +1,8 @@
 namespace IronHaul.Game.Assembly.Levels;
 
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -10,7 +12,8 @@ public sealed class WholeNumberConverter : JsonConverter<int>
     public override int Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType != JsonTokenType.Number) throw new LevelValueException($"must be a number, not {JsonKinds.Of(reader.TokenType)}");
-        double number = reader.GetDouble();
+        string written = Encoding.UTF8.GetString(reader.HasValueSequence ? reader.ValueSequence.ToArray() : reader.ValueSpan);
+        if (!reader.TryGetDouble(out double number) || !double.IsFinite(number)) throw new LevelValueException($"{written} is not a number the game can hold");
         if (number != Math.Floor(number)) throw new LevelValueException($"must be a whole number, not {number.ToString(CultureInfo.InvariantCulture)}");
         // Far outside any lane, but still refused by the range check rather than by an overflow here.
         return (int)Math.Clamp(number, int.MinValue, int.MaxValue);
