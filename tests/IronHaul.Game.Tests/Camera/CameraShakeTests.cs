@@ -3,9 +3,9 @@ namespace IronHaul.Game.Tests.Camera;
 using System.Numerics;
 using IronHaul.Game.Camera;
 using IronHaul.Game.Tests.Fixtures;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Timing;
+using IronHaul.TestSupport;
 
 // The shake draws from the current scene's generator, which is process-wide: run with the game tests.
 [Collection(GameCollection.Name)]

@@ -6,9 +6,9 @@ using IronHaul.Game.Content.Animation;
 using IronHaul.Game.Content.Environment;
 using IronHaul.Game.Content.Meshes;
 using IronHaul.Platform.Animation;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public class EnvironmentTests
 {

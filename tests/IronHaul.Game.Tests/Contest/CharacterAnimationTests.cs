@@ -6,10 +6,10 @@ using IronHaul.Game.Contest;
 using IronHaul.Game.Tests.Fixtures;
 using IronHaul.Platform.Animation;
 using IronHaul.Platform.Devices;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Input;
 using IronHaul.Platform.Movement;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 [Collection(GameCollection.Name)]
 public sealed class CharacterAnimationTests

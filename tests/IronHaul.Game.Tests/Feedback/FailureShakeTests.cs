@@ -6,7 +6,7 @@ using IronHaul.Game.Contest;
 using IronHaul.Game.Feedback;
 using IronHaul.Game.Flow;
 using IronHaul.Game.Tests.Fixtures;
-using IronHaul.Platform.Harness;
+using IronHaul.TestSupport;
 
 [Collection(GameCollection.Name)]
 public sealed class FailureShakeTests
