@@ -14,21 +14,25 @@ using IronHaul.Platform.Scenes;
 /// </summary>
 /// <remarks>
 /// A piece is laid once the player is less than <see cref="PiecesOnScreen"/> - 1 piece lengths short of the
-/// cursor, and each one laid hides the oldest. With the pieces drawn one length behind the cursor, the road
-/// reaches 120 to 144 units ahead of the player, which fills the view up to its top edge, and 24 to 48 units
-/// behind him, which covers the camera's view past his truck.
+/// cursor, and each one laid hides the oldest. With the pieces drawn <see cref="Behind"/> units behind the
+/// cursor, the road reaches 100 to 112 units ahead of the player, past the ground at the top edge of the view
+/// (about 99 ahead), and 8 to 20 units behind him, past his truck and the ground at the bottom edge (about 4
+/// behind, 3 when zoomed in). Shorter pieces keep less road live than longer ones for the same reach.
 /// </remarks>
 public static class RoadStreaming
 {
     public const string PoolTag = "Road";
     public const string HolderName = "Road";
-    public const int PiecesOnScreen = 7;
+    public const int PiecesOnScreen = 10;
+
+    /// <summary>How far behind the cursor position a piece begins (the road's offset, negated).</summary>
+    public const float Behind = 8f;
 
     /// <summary>One more than the pieces kept live: the pool hands out in strict rotation.</summary>
     public const int PoolSize = PiecesOnScreen + 1;
 
     /// <summary>How far ahead of the camera the hills begin.</summary>
-    public const float HillsAhead = 190f;
+    public const float HillsAhead = 130f;
 
     public static Pool Pool(SceneObject holder) => new()
     {
@@ -46,7 +50,7 @@ public static class RoadStreaming
         road.LevelHolder = holder.Node;
         road.RoadLength = RoadPieceBuilder.Length;
         road.MaxRoadOnScreen = PiecesOnScreen;
-        road.RoadOffset = -RoadPieceBuilder.Length;
+        road.RoadOffset = -Behind;
         road.RemoveRoad = true;
     }
 

@@ -89,6 +89,16 @@ public sealed class CharacterAnimationTests
     }
 
     [Fact]
+    public void In_the_game_a_movement_input_without_a_joystick_takes_the_game_flows_joystick()
+    {
+        using var run = new EndToEnd.GameRun();
+        MovementInput input = run.Harness.Scene.CreateObject("Walker").AddComponent<MovementInput>();
+
+        Assert.NotNull(input.joy);
+        Assert.Same(run.Game.UI.Joystick.GetComponent<Joystick>(), input.joy);
+    }
+
+    [Fact]
     public void Each_spectator_cheers_one_of_three_ways_at_its_own_speed()
     {
         using SceneHarness harness = Harness();

@@ -12,7 +12,8 @@ public sealed class RoadStreamingRunTests
 {
     private static LevelDefinition FirstShippedLevel => LevelFile.Load(GameRun.ShippedLevelFile)[0];
 
-    // Whether a shown piece lies under the point (pieces reach one length forward from their node).
+    // Whether a shown piece lies under the point (pieces reach one length forward from their node). The road
+    // is laid before the player moves in a frame, so it reaches at most one frame's step less far ahead.
     private static bool RoadUnder(GameRun run, float z)
         => run.Game.Road.LevelHolder!.Children.Any(p => p.SceneObject.ActiveSelf && p.Position.Z <= z && z <= p.Position.Z + RoadPieceBuilder.Length);
 
@@ -28,7 +29,7 @@ public sealed class RoadStreamingRunTests
             most = Math.Max(most, shown);
             Assert.True(shown == RoadStreaming.PiecesOnScreen, $"frame {frames}: {shown} pieces shown");
             float z = run.Player.MoveHolder.Position.Z;
-            Assert.True(RoadUnder(run, z - 10f) && RoadUnder(run, z + 110f), $"frame {frames}: the road does not reach from {z - 10f} to {z + 110f}");
+            Assert.True(RoadUnder(run, z - 7.5f) && RoadUnder(run, z + 99.5f), $"frame {frames}: the road does not reach from {z - 7.5f} to {z + 99.5f}");
         }
 
         Assert.Equal(3, run.Game.CurrentLevel);

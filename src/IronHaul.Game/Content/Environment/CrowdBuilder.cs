@@ -21,6 +21,9 @@ public static class CrowdBuilder
     public const string RootName = "Crowd";
     public const string SpectatorsName = "Spectators";
 
+    /// <summary>Length of one barrier panel; panels alternate blue and white.</summary>
+    public const float BarrierPanel = 3f;
+
     /// <summary>Where a spectator stands and which instances are his.</summary>
     private readonly record struct Spectator(Matrix4x4 Rest, int Shirt, int ShirtIndex, int Head, int HeadIndex, int LegsIndex, float Phase, int Action);
 
@@ -43,7 +46,7 @@ public static class CrowdBuilder
         var posts = new List<Matrix4x4>();
         var blue = new List<Matrix4x4>();
         var white = new List<Matrix4x4>();
-        const float panel = 2.4f;
+        const float panel = BarrierPanel;
         int panels = (int)MathF.Ceiling((toZ - fromZ) / panel - 1e-3f);
         for (int index = 0; index < panels; index++)
         {

@@ -18,6 +18,9 @@ public static class RoadBuilder
     public const float BehindStart = 20f;
     public const float PastGoal = 40f;
 
+    /// <summary>One dark and one light band of the mown grass, along z.</summary>
+    public const float StripePeriod = 12f;
+
     /// <summary>The x of a lane's centre, lanes numbered from the left, the road centred on x = 0.</summary>
     public static float LaneCentre(int lane, int lanes, float laneWidth = DefaultLaneWidth) => (lane - (lanes - 1) * 0.5f) * laneWidth;
 
@@ -91,9 +94,9 @@ public static class RoadBuilder
             Parts.Mesh(road, "Grass", ContentMeshes.Box, Palette.Grass, new Vector3(side * (width * 0.5f + KerbWidth + grassWidth * 0.5f), -0.06f, middle), new Vector3(grassWidth, 0.1f, span));
         // Mown stripes across the field, like a well-kept stadium lawn.
         var stripes = new List<Matrix4x4>();
-        for (float z = from; z < to + ahead; z += 8f)
+        for (float z = from; z < to + ahead; z += StripePeriod)
             for (int side = -1; side <= 1; side += 2)
-                stripes.Add(Instances.At(new Vector3(side * (width * 0.5f + KerbWidth + grassWidth * 0.5f), -0.008f, z), new Vector3(grassWidth, 0.01f, 4f)));
+                stripes.Add(Instances.At(new Vector3(side * (width * 0.5f + KerbWidth + grassWidth * 0.5f), -0.008f, z), new Vector3(grassWidth, 0.01f, StripePeriod * 0.5f)));
         Instances.Add(road, "GrassStripes", ContentMeshes.Box, Palette.GrassDark, stripes);
     }
 }

@@ -16,8 +16,8 @@ public static class RoadPieceBuilder
 {
     public const string RootName = "RoadPiece";
 
-    /// <summary>Along z; a multiple of the kerb block (1), the barrier panel (2.4) and the mown stripe (8).</summary>
-    public const float Length = 24f;
+    /// <summary>Along z; a whole number of kerb pairs (2), barrier pairs (6) and mown stripes (12).</summary>
+    public const float Length = 12f;
 
     /// <summary>The streaming lays a piece's root half a unit below the ground; the content inside is raised by as much.</summary>
     public const float RootDrop = 0.5f;
