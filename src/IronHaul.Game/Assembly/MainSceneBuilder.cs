@@ -75,8 +75,11 @@ public static class MainSceneBuilder
     {
         int missing = manager.CheckSceneReferences() + pooler.CheckSceneReferences();
         foreach (SceneObject template in manager.levelsSystem.Levels)
+        {
             foreach (PlayerScript contestant in template.GetComponentsInChildren<PlayerScript>(includeInactive: true))
                 missing += contestant.CheckSceneReferences();
+            if (template.GetComponent<LevelRoad>() is { } road) missing += SceneReferenceCheck.Report(road, LevelRoad.RequiredReferences);
+        }
         if (missing > 0)
             throw new InvalidOperationException($"The game scene is missing {missing} required reference(s); the log names each by object path and field.");
     }

@@ -14,14 +14,14 @@ public sealed class PlayerManager : Component
     /// <summary>Holds the on-screen joystick whose push drives "Speed".</summary>
     public MovementInput input = null!;
     public Animator CharacterAnimatore = null!;
-    /// <summary>The controller on the same object, found when this component is created.</summary>
-    public MovementController controller = null!;
+    /// <summary>The controller on the same object, found when this component is created; without one nothing is subscribed.</summary>
+    public MovementController? controller;
 
     public void OnJump(Vector3 _v) => CharacterAnimatore.SetTrigger("jump");
 
     public void OnLand(Vector3 _v) { }
 
-    protected override void OnCreate() => controller = GetComponent<MovementController>()!;
+    protected override void OnCreate() => controller = GetComponent<MovementController>();
 
     protected override void OnEnable()
     {
