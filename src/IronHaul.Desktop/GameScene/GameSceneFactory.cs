@@ -7,6 +7,7 @@ using IronHaul.Game.Assembly.Levels;
 using IronHaul.Game.Autoplay;
 using IronHaul.Game.Flow;
 using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Storage;
 
 /// <summary>The game's main scene from the checked level file, with the bot at the controls under --autoplay.</summary>
 public sealed class GameSceneFactory : ISceneFactory
@@ -17,4 +18,6 @@ public sealed class GameSceneFactory : ISceneFactory
         GameManager game = MainSceneBuilder.Build(scene, levels);
         if (options.Autoplay) game.SceneObject.AddComponent<AutoPlayerDriver>();
     }
+
+    public IReadOnlyDictionary<string, StoreValueKind>? StoreKinds => ProgressKeys.Kinds;
 }
