@@ -20,9 +20,19 @@ public static class Program
             }
             return outcome.ExitCode;
         }
+        if (DisplayCheck.Problem(options.Headless) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
         try
         {
             return GameHost.Run(options, SceneFactoryFor(options), Console.Out);
+        }
+        catch (WindowUnavailableException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
