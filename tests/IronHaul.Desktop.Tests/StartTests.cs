@@ -43,6 +43,27 @@ public sealed class StartTests : IDisposable
         Assert.Null(DisplayCheck.Problem(headless: false, variables.GetValueOrDefault, needsDisplayVariable: false)); // Windows, macOS
     }
 
+    [WindowFact]
+    public void Without_opengl_3_3_the_game_says_so_and_exits_with_1_instead_of_crashing()
+    {
+        // Mesa's software driver then refuses the 3.3 core context raylib asks for.
+        ExecutableRun run = ExecutableRun.Start(new[] { "--frames", "5", "--data-dir", temp.File("data") },
+            new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "3.2" });
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(WindowOpener.NoOpenGlMessage, run.Error.Trim());
+    }
+
+    [Fact]
+    public void An_unreachable_display_is_named_and_the_start_stops_with_1()
+    {
+        ExecutableRun run = ExecutableRun.Start(new[] { "--frames", "5", "--data-dir", temp.File("data") },
+            new Dictionary<string, string> { ["DISPLAY"] = ":4077" });
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("the display ':4077' cannot be reached", run.Error);
+    }
+
     [Fact]
     public void Version_prints_the_version_the_build_was_made_with()
     {

@@ -25,9 +25,10 @@ public static class WindowOpener
     {
         bool defaultSize = options is { Width: HostOptions.DefaultWidth, Height: HostOptions.DefaultHeight };
         WindowPlacement? saved = defaultSize ? WindowPlacement.Load(store) : null;
+        if (OpenGlProbe.Problem() is { } problem) throw new WindowUnavailableException(problem);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(saved?.Width ?? options.Width, saved?.Height ?? options.Height, WindowRunner.Title);
-        // Without a usable OpenGL context raylib returns with no window, and the first drawing call would
+        // Where no probe could ask first and raylib returned without a window, the first drawing call would
         // crash the process: stop here with words instead.
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(NoOpenGlMessage);
         SetIcon(IconPainter.Paint(), IconPainter.DefaultSize);
