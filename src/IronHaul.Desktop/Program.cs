@@ -22,7 +22,17 @@ public static class Program
                 }
                 return outcome.ExitCode;
             }
+            if (DisplayCheck.Problem(options.Headless) is { } noDisplay)
+            {
+                Console.Error.WriteLine(noDisplay);
+                return 1;
+            }
             return GameHost.Run(options, SceneFactoryFor(options), Console.Out);
+        }
+        catch (WindowUnavailableException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

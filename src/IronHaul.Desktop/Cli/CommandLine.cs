@@ -4,6 +4,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.CommandLine;
 using System.Globalization;
+using IronHaul.Desktop.Host;
 using IronHaul.Game.Assembly.Levels;
 using IronHaul.Platform.Input;
 
@@ -44,6 +45,11 @@ public sealed class CommandLine
         {
             var config = new InvocationConfiguration { Output = output ?? Console.Out };
             return CommandLineOutcome.Exit(result.Invoke(config));
+        }
+        if (root.Options.OfType<VersionOption>().Any(v => result.GetResult(v) is not null))
+        {
+            (output ?? Console.Out).WriteLine(AppVersion.Current);
+            return CommandLineOutcome.Exit(0);
         }
         return Check(result);
     }

@@ -7,9 +7,9 @@ using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Storage;
 
 /// <summary>
-/// The JSON written by --state at exit: the frame count and seed, the store's values, the last log lines and
-/// what the scene's state reporters say. Written to a temporary file and renamed, so a reader never sees half;
-/// only a regular file is replaced.
+/// The JSON written by --state at exit: the game's version, the frame count and seed, the store's values, the
+/// last log lines and what the scene's state reporters say. Written to a temporary file and renamed, so a reader
+/// never sees half; only a regular file is replaced.
 /// </summary>
 public static class StateSnapshot
 {
@@ -46,6 +46,7 @@ public static class StateSnapshot
     private static void WriteJson(Utf8JsonWriter json, Scene scene, int seed)
     {
         json.WriteStartObject();
+        json.WriteString("version", AppVersion.Current);
         json.WriteNumber("frames", scene.Time.FrameCount);
         json.WriteNumber("seed", seed);
         json.WriteStartObject("store");

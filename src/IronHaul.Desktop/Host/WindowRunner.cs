@@ -34,8 +34,7 @@ public sealed class WindowRunner : IDisposable
         Raylib.SetTraceLogLevel(options.DeveloperKeys ? TraceLogLevel.Warning : TraceLogLevel.Error);
         ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         if (options.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        WindowOpener.Open(options, scene.Store, flags);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to raylib
         Raylib.SetTargetFPS(options.TargetFps);
         font = UiFont.Load(scene.Log.Write, FontLocator.Find());
@@ -50,6 +49,7 @@ public sealed class WindowRunner : IDisposable
         while (run.ShouldRunAnother && !Raylib.WindowShouldClose())
         {
             RunFrame(clock.NextFrame(), run.IsLastFrame);
+            if (run.FramesRun == 0) scene.Log.Write(StartupTime.FirstFrameLine());
             run.FrameDone();
         }
     }
@@ -125,6 +125,7 @@ public sealed class WindowRunner : IDisposable
         audio.Dispose();
         renderer.Dispose();
         font.Dispose();
+        WindowOpener.RememberPlacement(scene.Store);
         Raylib.CloseWindow();
     }
 }
