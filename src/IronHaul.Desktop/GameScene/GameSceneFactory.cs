@@ -15,6 +15,6 @@ public sealed class GameSceneFactory : ISceneFactory
     {
         IReadOnlyList<LevelDefinition> levels = options.Levels ?? LevelFile.Load(LevelFile.DefaultPath);
         GameManager game = MainSceneBuilder.Build(scene, levels);
-        if (options.Autoplay) game.SceneObject.AddComponent<AutoPlayerDriver>();
+        if (options.Autoplay) game.SceneObject.AddComponent<AutoPlayerDriver>(d => d.Game = game);
     }
 }
