@@ -16,7 +16,7 @@ public sealed class GameSceneFactory : ISceneFactory
     {
         IReadOnlyList<LevelDefinition> levels = options.Levels ?? LevelFile.Load(LevelFile.DefaultPath);
         GameManager game = MainSceneBuilder.Build(scene, levels);
-        if (options.Autoplay) game.SceneObject.AddComponent<AutoPlayerDriver>();
+        if (options.Autoplay) game.SceneObject.AddComponent<AutoPlayerDriver>(d => d.Game = game);
     }
 
     public IReadOnlyDictionary<string, StoreValueKind>? StoreKinds => ProgressKeys.Kinds;

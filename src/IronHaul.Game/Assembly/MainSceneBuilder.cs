@@ -4,6 +4,7 @@ using System.Numerics;
 using IronHaul.Game.Assembly.Levels;
 using IronHaul.Game.Content.Environment;
 using IronHaul.Game.Contest;
+using IronHaul.Game.Feedback;
 using IronHaul.Game.Flow;
 using IronHaul.Game.Services;
 using IronHaul.Platform.Audio;
@@ -47,10 +48,14 @@ public static class MainSceneBuilder
         SceneObject pools = Child(root, "Pools");
         pools.AddComponent<ObjectPooler>(p => p.Pools = PoolsBuilder.Pools(canvas));
 
-        root.AddComponent<PauseControl>();
-        root.AddComponent<LevelReward>();
-        root.AddComponent<OutcomeCamera>();
-        root.AddComponent<ContestSounds>(s => s.Source = root.AddComponent<AudioSource>());
+        root.AddComponent<PauseControl>(p => p.Game = manager);
+        root.AddComponent<LevelReward>(r => r.Game = manager);
+        root.AddComponent<OutcomeCamera>(c => c.Game = manager);
+        root.AddComponent<ContestSounds>(s =>
+        {
+            s.Source = root.AddComponent<AudioSource>();
+            s.Events = manager.Events;
+        });
 
         CheckReferences(manager, pools.GetComponent<ObjectPooler>()!);
         scene.Add(root);
@@ -75,8 +80,16 @@ public static class MainSceneBuilder
     {
         manager.levelsSystem.ActiveLevels = true;
         manager.levelsSystem.Levels = levels.Select(LevelTemplateBuilder.Build).ToArray();
+        foreach (SceneObject template in manager.levelsSystem.Levels) HandEvents(template, manager.Events);
         manager.Com_Emo.GoodComments = GoodComments;
         manager.Com_Emo.BadComments = BadComments;
+    }
+
+    /// <summary>Hands the game's events to the listeners a level template carries; its copies share them.</summary>
+    public static void HandEvents(SceneObject levelTemplate, GameEvents events)
+    {
+        foreach (HideWhilePaused listener in levelTemplate.GetComponentsInChildren<HideWhilePaused>(includeInactive: true))
+            listener.Events = events;
     }
 
     /// <summary>A flat static floor under the road and the grass, so that a dropped rock lands.</summary>
