@@ -52,14 +52,18 @@ public static class MainSceneBuilder
         pools.AddComponent<ObjectPooler>(p => p.Pools = [.. PoolsBuilder.Pools(canvas), RoadStreaming.Pool(road)]);
         RoadStreaming.Configure(manager.Road, road);
 
-        root.AddComponent<PauseControl>();
-        root.AddComponent<LevelReward>();
-        root.AddComponent<OutcomeCamera>();
-        root.AddComponent<ContestSounds>(s => s.Source = root.AddComponent<AudioSource>());
+        root.AddComponent<PauseControl>(p => p.Game = manager);
+        root.AddComponent<LevelReward>(r => r.Game = manager);
+        root.AddComponent<OutcomeCamera>(c => c.Game = manager);
+        root.AddComponent<ContestSounds>(s =>
+        {
+            s.Source = root.AddComponent<AudioSource>();
+            s.Events = manager.Events;
+        });
         root.AddComponent<FailureShake>(f =>
         {
             f.Events = manager.Events;
-            f.Shake = manager.camControl.CamShake!;
+            f.Shake = manager.camControl.CamShake;
         });
 
         CheckReferences(manager, pools.GetComponent<ObjectPooler>()!);
@@ -88,8 +92,16 @@ public static class MainSceneBuilder
     {
         manager.levelsSystem.ActiveLevels = true;
         manager.levelsSystem.Levels = levels.Select(LevelTemplateBuilder.Build).ToArray();
+        foreach (SceneObject template in manager.levelsSystem.Levels) HandEvents(template, manager.Events);
         manager.Com_Emo.GoodComments = GoodComments;
         manager.Com_Emo.BadComments = BadComments;
+    }
+
+    /// <summary>Hands the game's events to the listeners a level template carries; its copies share them.</summary>
+    public static void HandEvents(SceneObject levelTemplate, GameEvents events)
+    {
+        foreach (HideWhilePaused listener in levelTemplate.GetComponentsInChildren<HideWhilePaused>(includeInactive: true))
+            listener.Events = events;
     }
 
     /// <summary>A flat static floor under the road and the grass, so that a dropped rock lands.</summary>

@@ -14,8 +14,8 @@ using IronHaul.Platform.Sequences;
 /// </summary>
 public sealed class FailureShake : Component
 {
-    public GameEvents Events = null!;
-    public CameraShake Shake = null!;
+    public GameEvents? Events;
+    public CameraShake? Shake;
 
     /// <summary>A firm thump, mostly up and down, that settles in about half a second.</summary>
     public static Properties Thump() => new(angle: 90f, strength: 0.35f, speed: 9f, duration: 0.55f, noisePercent: 0.35f, dampingPercent: 0.4f, rotationPercent: 0.12f)
@@ -23,9 +23,15 @@ public sealed class FailureShake : Component
         minSpeed = 1.5f,
     };
 
-    protected override void OnEnable() => Events.AttemptFailed += OnAttemptFailed;
+    protected override void OnEnable()
+    {
+        if (Events is not null) Events.AttemptFailed += OnAttemptFailed;
+    }
 
-    protected override void OnDisable() => Events.AttemptFailed -= OnAttemptFailed;
+    protected override void OnDisable()
+    {
+        if (Events is not null) Events.AttemptFailed -= OnAttemptFailed;
+    }
 
     /// <summary>
     /// Seconds from the start of a failure scene to about its impact, or null for a scene without one: the
@@ -43,7 +49,7 @@ public sealed class FailureShake : Component
 
     private void OnAttemptFailed(AttemptFailure failure)
     {
-        if (failure.Contestant.characterType != CharacterType.player) return;
+        if (!failure.Contestant.IsPlayer) return;
         if (ImpactDelay(failure.Scenario) is not { } delay) return;
         StartSequence(ShakeAfter(delay));
     }
@@ -51,6 +57,6 @@ public sealed class FailureShake : Component
     private IEnumerator ShakeAfter(float delay)
     {
         yield return Wait.Seconds(delay);
-        Shake.StartShake(Thump());
+        Shake?.StartShake(Thump());
     }
 }
