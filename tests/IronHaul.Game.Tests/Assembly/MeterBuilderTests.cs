@@ -122,7 +122,7 @@ public sealed class MeterBuilderTests
         player.TapEffect.SceneObject.SetActive(true);
         DrawList draws = harness.Scene.GetSystem<RenderWorld>().BuildDrawList();
 
-        Assert.Empty(draws.Ui);
+        Assert.Empty(harness.Scene.GetSystem<UiSystem>().BuildDrawList());
         Assert.Empty(draws.Batches);
         Assert.Empty(draws.Sprites);
     }
@@ -181,7 +181,7 @@ public sealed class MeterBuilderTests
     private static bool BarDrawn(AssembledScene game)
     {
         Color fill = game.Player.VertivaleBar.Color;
-        return game.Scene.GetSystem<RenderWorld>().BuildDrawList().Ui.Any(d => d.Kind == UiDrawKind.Rectangle && d.Fill == FillDirection.Vertical && d.Color == fill);
+        return game.Scene.GetSystem<UiSystem>().BuildDrawList().Any(d => d.Kind == UiDrawKind.Rectangle && d.Fill == FillDirection.Vertical && d.Color == fill);
     }
 
     private static float LargestSwell(AssembledScene game, Tween tween)
