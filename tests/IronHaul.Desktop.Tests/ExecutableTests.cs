@@ -99,6 +99,31 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public async Task A_second_copy_on_the_same_data_folder_says_so_and_leaves_the_first_ones_progress_alone()
+    {
+        string data = temp.File("data");
+        using var first = ExecutableRun.Launch(new[] { "--headless", "--autoplay", "--frames", "10000000", "--seed", "3", "--data-dir", data });
+        Task<string> firstOutput = first.StandardOutput.ReadToEndAsync();
+        _ = first.StandardError.ReadToEndAsync();
+        try
+        {
+            for (int i = 0; i < 200 && !File.Exists(Path.Combine(data, "progress.json.lock")); i++) await Task.Delay(25);
+            await Task.Delay(200); // the lock file exists just before it is locked
+
+            ExecutableRun second = ExecutableRun.Start(new[] { "--headless", "--frames", "10", "--data-dir", data });
+
+            Assert.True(second.ExitCode == 0, second.Error);
+            Assert.Contains($"Store: another copy of the game is using {data}; this one plays without saving progress", second.OutputLines);
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+        Assert.DoesNotContain("another copy", await firstOutput);
+    }
+
+    [Fact]
     public void Help_lists_the_options_and_exits_with_0()
     {
         ExecutableRun run = ExecutableRun.Start(new[] { "--help" });
