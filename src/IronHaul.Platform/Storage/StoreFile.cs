@@ -55,8 +55,15 @@ public sealed partial class StoreFile : IDisposable
     {
         if (!TakeLock(log)) return LoadWithoutTouching();
         RemoveUnfinishedSaves(log);
-        Dictionary<string, StoreValue>? backup = LoadBackup(log);
         FileKind kind = FileProbe.KindOf(Path);
+        if (kind == FileKind.Unreachable)
+        {
+            // The data folder itself is the trouble (a file in its place): nothing here to set aside.
+            SaveProblemReported = true;
+            log.Write($"Store: {Path} cannot be reached (a folder on the way is a file, or may not be entered); starting with empty progress");
+            return Empty();
+        }
+        Dictionary<string, StoreValue>? backup = LoadBackup(log);
         switch (kind)
         {
             case FileKind.Missing:
