@@ -99,6 +99,23 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void A_level_saved_as_text_is_damage_that_falls_back_to_the_backup()
+    {
+        string data = temp.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "progress.json"), "{\"format\": \"iron-haul-store\", \"version\": 1, \"values\": {\"Level\": {\"string\": \"4\"}}}");
+        File.WriteAllText(Path.Combine(data, "progress.json.bak"), "{\"format\": \"iron-haul-store\", \"version\": 1, \"values\": {\"Level\": {\"int\": 3}}}");
+        string state = temp.File("state.json");
+
+        ExecutableRun run = ExecutableRun.Start(new[] { "--headless", "--frames", "5", "--data-dir", data, "--state", state });
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains(run.OutputLines, l => l.StartsWith("Store: progress.json was damaged ('Level' holds a text where a whole number is kept); set aside as progress.json.damaged-", StringComparison.Ordinal) && l.EndsWith("; loaded the backup", StringComparison.Ordinal));
+        using JsonDocument snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        Assert.Equal(3, snapshot.RootElement.GetProperty("store").GetProperty("Level").GetInt32());
+    }
+
+    [Fact]
     public async Task A_second_copy_on_the_same_data_folder_says_so_and_leaves_the_first_ones_progress_alone()
     {
         string data = temp.File("data");
