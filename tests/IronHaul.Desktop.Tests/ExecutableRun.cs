@@ -44,6 +44,15 @@ public sealed record ExecutableRun(int ExitCode, string Output, string Error)
         return new ExecutableRun(process.ExitCode, output.Result, error.Result);
     }
 
+    /// <summary>Starts the executable and leaves it running (its output redirected: drain it); the caller stops it.</summary>
+    public static Process Launch(IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(ExecutablePath);
+        foreach (string a in args) start.ArgumentList.Add(a);
+        return Process.Start(start)!;
+    }
+
     public string[] OutputLines => Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     /// <summary>Runs a helper tool to the end and returns its output (empty when it fails).</summary>

@@ -129,6 +129,48 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void A_level_saved_as_text_is_damage_that_falls_back_to_the_backup()
+    {
+        string data = temp.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "progress.json"), "{\"format\": \"iron-haul-store\", \"version\": 1, \"values\": {\"Level\": {\"string\": \"4\"}}}");
+        File.WriteAllText(Path.Combine(data, "progress.json.bak"), "{\"format\": \"iron-haul-store\", \"version\": 1, \"values\": {\"Level\": {\"int\": 3}}}");
+        string state = temp.File("state.json");
+
+        ExecutableRun run = ExecutableRun.Start(new[] { "--headless", "--frames", "5", "--data-dir", data, "--state", state });
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains(run.OutputLines, l => l.StartsWith("Store: progress.json was damaged ('Level' holds a text where a whole number is kept); set aside as progress.json.damaged-", StringComparison.Ordinal) && l.EndsWith("; loaded the backup", StringComparison.Ordinal));
+        using JsonDocument snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        Assert.Equal(3, snapshot.RootElement.GetProperty("store").GetProperty("Level").GetInt32());
+    }
+
+    [Fact]
+    public async Task A_second_copy_on_the_same_data_folder_says_so_and_leaves_the_first_ones_progress_alone()
+    {
+        string data = temp.File("data");
+        using var first = ExecutableRun.Launch(new[] { "--headless", "--autoplay", "--frames", "10000000", "--seed", "3", "--data-dir", data });
+        Task<string> firstOutput = first.StandardOutput.ReadToEndAsync();
+        _ = first.StandardError.ReadToEndAsync();
+        try
+        {
+            for (int i = 0; i < 200 && !File.Exists(Path.Combine(data, "progress.json.lock")); i++) await Task.Delay(25);
+            await Task.Delay(200); // the lock file exists just before it is locked
+
+            ExecutableRun second = ExecutableRun.Start(new[] { "--headless", "--frames", "10", "--data-dir", data });
+
+            Assert.True(second.ExitCode == 0, second.Error);
+            Assert.Contains($"Store: another copy of the game is using {data}; this one plays without saving progress", second.OutputLines);
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+        Assert.DoesNotContain("another copy", await firstOutput);
+    }
+
+    [Fact]
     public void Help_lists_the_options_and_exits_with_0()
     {
         ExecutableRun run = ExecutableRun.Start(new[] { "--help" });

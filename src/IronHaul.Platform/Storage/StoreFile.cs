@@ -55,8 +55,15 @@ public sealed partial class StoreFile : IDisposable
     {
         if (!TakeLock(log)) return LoadWithoutTouching();
         RemoveUnfinishedSaves(log);
-        Dictionary<string, StoreValue>? backup = LoadBackup(log);
         FileKind kind = FileProbe.KindOf(Path);
+        if (kind == FileKind.Unreachable)
+        {
+            // The data folder itself is the trouble (a file in its place): nothing here to set aside.
+            SaveProblemReported = true;
+            log.Write($"Store: {Path} cannot be reached (a folder on the way is a file, or may not be entered); starting with empty progress");
+            return Empty();
+        }
+        Dictionary<string, StoreValue>? backup = LoadBackup(log);
         switch (kind)
         {
             case FileKind.Missing:
@@ -251,24 +258,27 @@ public sealed partial class StoreFile : IDisposable
             if (!LockExclusively(stream))
             {
                 stream.Dispose();
-                CanSave = false;
-                log.Write($"Store: another copy of the game is using {Folder}; this one plays without saving progress");
-                return false;
+                return GiveWayToAnotherCopy(log);
             }
             heldLock = stream;
             return true;
         }
         catch (IOException error) when (IsHeldElsewhere(error))
         {
-            CanSave = false;
-            log.Write($"Store: another copy of the game is using {Folder}; this one plays without saving progress");
-            return false;
+            return GiveWayToAnotherCopy(log);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             // No lock to be had (a read-only folder, a file in the folder's place): saving reports its own trouble.
             return true;
         }
+    }
+
+    private bool GiveWayToAnotherCopy(LogBook log)
+    {
+        CanSave = false;
+        log.Write($"Store: another copy of the game is using {Folder}; this one plays without saving progress");
+        return false;
     }
 
     // .NET takes the lock itself for FileShare.None and refuses the open: with EWOULDBLOCK as the result on

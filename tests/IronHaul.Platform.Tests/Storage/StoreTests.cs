@@ -247,6 +247,24 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void AFileInPlaceOfTheDataFolderIsSaidOnceAndTheGamePlaysOn()
+    {
+        string notAFolder = Path.Combine(folder, "data");
+        File.WriteAllText(notAFolder, "the user's");
+        var log = new LogBook();
+        using var store = new KeyValueStore(new StoreFile(Path.Combine(notAFolder, "progress.json")), log);
+
+        Assert.Equal(0, store.Count);
+        Assert.EndsWith("progress.json cannot be reached (a folder on the way is a file, or may not be entered); starting with empty progress", Assert.Single(log.Lines));
+        store.SetInt("Level", 2);
+        store.SaveIfChanged(evenWhilePausing: true);
+        store.SaveIfChanged(evenWhilePausing: true);
+        Assert.True(store.IsDirty);
+        Assert.Single(log.Lines);
+        Assert.Equal("the user's", File.ReadAllText(notAFolder));
+    }
+
+    [Fact]
     public void TheLastSaveAtExitIsTriedEvenDuringAPause()
     {
         using (var h = new SceneHarness(new SceneOptions { Strict = true, DataDirectory = folder }))
