@@ -3,6 +3,7 @@ namespace IronHaul.Desktop.Tests;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using IronHaul.TestSupport;
 using Xunit.Abstractions;
 
 /// <summary>
