@@ -45,7 +45,8 @@ public static class GiftBuilder
         });
         SceneObject box = GiftBoxBuilder.Box();
         box.Node.SetParent(presentation.Node, keepWorld: false);
-        box.Node.LocalPosition = new Vector3(0f, -0.55f, 0f);
+        box.Node.LocalPosition = new Vector3(0f, -0.5f, 0.2f);
+        box.Node.LocalScale = new Vector3(0.7f);
         box.Node.LocalRotation = Angles.Euler(18f, 30f, 0f);
         box.AddComponent<SoundOnShow>(s => { s.Player = sounds; s.Sound = SoundBank.GiftOpenName; });
         SceneObject holder = UiParts.Child(presentation, "Prize Holder");
@@ -84,11 +85,11 @@ public static class GiftBuilder
         {
             SceneObject ray = UiParts.Child(glow, "Ray " + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             ray.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * 30f * Angles.DegToRad);
-            ray.AddComponent<SpriteRenderer>(s => { s.Size = new Vector2(3.4f, 0.22f); s.Color = new Color(1f, 0.93f, 0.55f, 0.55f); });
+            ray.AddComponent<SpriteRenderer>(s => { s.Size = new Vector2(2.4f, 0.16f); s.Color = new Color(1f, 0.93f, 0.55f, 0.4f); });
         }
         SceneObject disc = UiParts.Child(glow, "Halo");
         disc.Node.LocalPosition = new Vector3(0f, 0f, -0.02f);
-        disc.AddComponent<SpriteRenderer>(s => { s.Shape = SpriteShape.Circle; s.Size = new Vector2(1.5f); s.Color = new Color(1f, 0.86f, 0.4f, 0.7f); });
+        disc.AddComponent<SpriteRenderer>(s => { s.Shape = SpriteShape.Circle; s.Size = new Vector2(1.05f); s.Color = new Color(1f, 0.86f, 0.4f, 0.55f); });
         glow.AddComponent<Pulse>(p => { p.Amplitude = 0.06f; p.PeriodSeconds = 1.4f; });
         glow.AddComponent<SoundOnShow>(s => { s.Player = sounds; s.Sound = SoundBank.GiftShowName; });
         glow.SetActive(false);
@@ -116,7 +117,9 @@ public static class GiftBuilder
     {
         SceneObject panel = UiParts.Stretched(uiHolder, "GiftPanel");
         ScreenBuilder.TapCatcher(panel, Color.Clear);
-        UiText title = UiParts.Text(panel, "Title", "", 150f, new Vector2(0.5f, 0.8f), new Vector2(1040f, 200f));
+        // A banner over the top of the screen, so that the title reads over whatever screen lies beneath.
+        UiParts.Image(panel, "Banner", new Vector2(0.5f, 0.765f), new Vector2(1000f, 480f), new Color(0.05f, 0.07f, 0.14f, 0.92f), 60f);
+        UiText title = UiParts.Text(panel, "Title", "", 150f, new Vector2(0.5f, 0.78f), new Vector2(1000f, 200f));
         title.Color = UiParts.Gold;
         title.OutlineWidth = 14f;
         // The panel lies outside the template, so its buttons reach the live copy through its single instance.

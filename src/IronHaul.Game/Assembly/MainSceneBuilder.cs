@@ -2,11 +2,11 @@ namespace IronHaul.Game.Assembly;
 
 using System.Numerics;
 using IronHaul.Game.Assembly.Levels;
+using IronHaul.Game.Content.Emojis;
 using IronHaul.Game.Content.Environment;
 using IronHaul.Game.Contest;
 using IronHaul.Game.Flow;
 using IronHaul.Game.Services;
-using IronHaul.Platform.Audio;
 using IronHaul.Platform.Physics;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
@@ -25,8 +25,11 @@ public static class MainSceneBuilder
     public static readonly string[] GoodComments = ["PERFECT!", "GREAT!", "STRONG!", "BEAST MODE!", "AWESOME!", "NICE ONE!"];
     public static readonly string[] BadComments = ["TOO EARLY!", "TOO LATE!", "OOPS!", "CAREFUL!", "MISSED!"];
 
-    /// <summary>Builds the scene and returns its game flow component (already created, not yet started).</summary>
-    public static GameManager Build(Scene scene, IReadOnlyList<LevelDefinition> levels)
+    /// <summary>
+    /// Builds the scene and returns its game flow component (already created, not yet started). The developer
+    /// keys act only with <paramref name="developerKeys"/> set.
+    /// </summary>
+    public static GameManager Build(Scene scene, IReadOnlyList<LevelDefinition> levels, bool developerKeys = false)
     {
         if (levels.Count == 0) throw new ArgumentException("A game needs at least one level.", nameof(levels));
         SkyBuilder.Apply(scene);
@@ -35,6 +38,7 @@ public static class MainSceneBuilder
         var root = new SceneObject("Game");
         GameManager manager = root.AddComponent<GameManager>();
         Configure(manager, levels);
+        manager.DeveloperKeysEnabled = developerKeys;
 
         Attach(root, RoadBuilder.Build(longest, Lanes));
         Attach(root, CrowdBuilder.Build(RoadWidth, -12f, longest + 20f));
@@ -46,11 +50,11 @@ public static class MainSceneBuilder
         ScreenBuilder.Build(canvas, manager);
         SceneObject pools = Child(root, "Pools");
         pools.AddComponent<ObjectPooler>(p => p.Pools = PoolsBuilder.Pools(canvas));
+        FeedbackBuilder.Build(root, manager);
 
         root.AddComponent<PauseControl>();
         root.AddComponent<LevelReward>();
         root.AddComponent<OutcomeCamera>();
-        root.AddComponent<ContestSounds>(s => s.Source = root.AddComponent<AudioSource>());
 
         CheckReferences(manager, pools.GetComponent<ObjectPooler>()!);
         scene.Add(root);
@@ -77,6 +81,8 @@ public static class MainSceneBuilder
         manager.levelsSystem.Levels = levels.Select(LevelTemplateBuilder.Build).ToArray();
         manager.Com_Emo.GoodComments = GoodComments;
         manager.Com_Emo.BadComments = BadComments;
+        manager.Com_Emo.GoodEmojy = EmojiFaceBuilder.GoodNames;
+        manager.Com_Emo.BadEmojy = EmojiFaceBuilder.BadNames;
     }
 
     /// <summary>A flat static floor under the road and the grass, so that a dropped rock lands.</summary>

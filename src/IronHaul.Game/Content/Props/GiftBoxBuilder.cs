@@ -38,7 +38,7 @@ public static class GiftBoxBuilder
         return box;
     }
 
-    /// <summary>The prize: a golden dumbbell lying across, 1.1 units long, its pivot on the ground beneath it.</summary>
+    /// <summary>The prize: a golden dumbbell lying across, about 0.9 units long, its pivot on the ground beneath it.</summary>
     public static SceneObject Dumbbell()
     {
         var prize = new SceneObject(DumbbellName);
@@ -49,6 +49,7 @@ public static class GiftBoxBuilder
             Parts.Mesh(prize, side < 0f ? "Plate L" : "Plate R", ContentMeshes.Cylinder, GoldLight, new Vector3(side * 0.26f, 0.2f, 0f), new Vector3(0.3f, 0.1f, 0.3f), new Vector3(0f, 0f, 90f));
         }
         prize.Node.LocalRotation = Angles.Euler(-15f, 20f, 0f);
+        prize.Node.LocalScale = new Vector3(0.8f);
         return prize;
     }
 }
