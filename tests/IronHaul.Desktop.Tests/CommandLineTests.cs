@@ -1,6 +1,7 @@
 namespace IronHaul.Desktop.Tests;
 
 using IronHaul.Desktop.Cli;
+using IronHaul.TestSupport;
 
 /// <summary>Parsing and checking the options in-process: what each becomes, and what is refused.</summary>
 public sealed class CommandLineTests : IDisposable
@@ -53,6 +54,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames|5|--screenshot|a.bmp", "must end in .png")]
     [InlineData("--frames|5|--headless|--screenshot|a.png", "--screenshot needs a window")]
     [InlineData("--data-dir|", "--data-dir must not be empty.")]
+    [InlineData("--levels|", "--levels must not be empty.")]
     [InlineData("--input|MISSING", "--input: cannot read")]
     [InlineData("--input|BAD", "line 3: '0' is not a frame number")]
     [InlineData("--frames", "--frames")]

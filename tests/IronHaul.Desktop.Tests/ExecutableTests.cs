@@ -2,6 +2,7 @@ namespace IronHaul.Desktop.Tests;
 
 using System.Text.Json;
 using IronHaul.Desktop.Host;
+using IronHaul.TestSupport;
 
 /// <summary>The executable without a window: scripted headless runs, and options it refuses.</summary>
 public sealed class ExecutableTests : IDisposable
@@ -63,8 +64,33 @@ public sealed class ExecutableTests : IDisposable
     [Theory]
     [MemberData(nameof(BadLevelFiles))]
     public void A_bad_level_file_is_refused_with_2_and_the_progress_is_left_alone(string content, string message)
+        => RefusedWithTheProgressLeftAlone(temp.Write("bad.json", content), message);
+
+    public static TheoryData<string, string> UnreadableLevelFiles => new()
     {
-        string levels = temp.Write("bad.json", content);
+        { "/dev/zero", "Level file refused: /dev/zero: is not a regular file" },
+        { "PIPE", "pipe.json: is not a regular file" },
+        { "HUGE", "huge.json: is larger than 1 MiB, the cap for a level file" },
+        { "TWICE", "Level file refused: twice.json: level 1 \"A\": field \"maxSpeed\": is given twice" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableLevelFiles))]
+    public void A_level_file_that_is_no_file_huge_or_gives_a_key_twice_is_refused_with_2_and_never_hangs(string file, string message)
+    {
+        string path = file switch
+        {
+            "PIPE" => temp.File("pipe.json"),
+            "HUGE" => temp.Write("huge.json", new string(' ', 1024 * 1024 + 1)),
+            "TWICE" => temp.Write("twice.json", "{\"levels\": [{\"name\": \"A\", \"maxSpeed\": 3, \"maxSpeed\": 4}]}"),
+            _ => file,
+        };
+        if (file == "PIPE") ExecutableRun.Tool("mkfifo", path);
+        RefusedWithTheProgressLeftAlone(path, message);
+    }
+
+    private void RefusedWithTheProgressLeftAlone(string levels, string message)
+    {
         string data = temp.File("data");
         Directory.CreateDirectory(data);
         string progress = Path.Combine(data, "progress.json");

@@ -71,12 +71,15 @@ public sealed class CommandLine
         string? data = result.GetValue(dataDir);
         if (data is { Length: 0 }) return CommandLineOutcome.Fail("--data-dir must not be empty.");
 
+        string? levelsPath = result.GetValue(levels);
+        if (levelsPath is { Length: 0 }) return CommandLineOutcome.Fail("--levels must not be empty.");
         bool showcaseOnly = result.GetValue(showcase);
         IReadOnlyList<LevelDefinition>? levelList = null;
         if (!showcaseOnly)
         {
-            // Checked before anything else runs: a bad level file stops the start and leaves the progress alone.
-            try { levelList = LevelFile.Load(Path.GetFullPath(result.GetValue(levels) ?? LevelFile.DefaultPath)); }
+            // The game reads and checks the file before anything else runs: a bad one stops the start and
+            // leaves the progress alone.
+            try { levelList = LevelFile.Load(levelsPath ?? LevelFile.DefaultPath); }
             catch (LevelFileException e) { return CommandLineOutcome.Fail("Level file refused: " + e.Message); }
         }
         if (result.GetValue(autoplay) && script is not null) return CommandLineOutcome.Fail("--autoplay and --input both drive the pointer; use one.");
