@@ -7,8 +7,8 @@ using IronHaul.Game.Feedback;
 using IronHaul.Game.Flow;
 using IronHaul.Game.Services;
 using IronHaul.Game.Tests.Fixtures;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 /// <summary>The sound feedback on the scene's own sound player, fed events by hand.</summary>
 [Collection(GameCollection.Name)]

@@ -4,12 +4,12 @@ using System.Numerics;
 using IronHaul.Game.SceneParts;
 using IronHaul.Game.Tests.Fixtures;
 using IronHaul.Platform.Animation;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Physics;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Tweens;
 using IronHaul.Platform.Ui;
+using IronHaul.TestSupport;
 
 [Collection(GameCollection.Name)]
 public sealed class GiftScriptTests : IDisposable

@@ -3,8 +3,8 @@ namespace IronHaul.Game.Tests.Services;
 using IronHaul.Game.Services;
 using IronHaul.Game.Tests.Fixtures;
 using IronHaul.Platform.Audio;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 [Collection(GameCollection.Name)]
 public sealed class AudioSystemTests : IDisposable

@@ -4,9 +4,9 @@ using System.Numerics;
 using IronHaul.Game.Services;
 using IronHaul.Game.Tests.Fixtures;
 using IronHaul.Platform.Cameras;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 [Collection(GameCollection.Name)]
 public sealed class EmojiTests : IDisposable

@@ -3,9 +3,9 @@ namespace IronHaul.Game.Tests.Services;
 using System.Numerics;
 using IronHaul.Game.Services;
 using IronHaul.Game.Tests.Fixtures;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 /// <summary>
 /// Frames of 0.02 s here, so that every frame holds exactly one physics step and a move of T seconds takes
