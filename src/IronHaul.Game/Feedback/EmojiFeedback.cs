@@ -11,8 +11,8 @@ using IronHaul.Game.Flow;
 public sealed class EmojiFeedback : GameEventListener
 {
     public GameManager Game = null!;
-    /// <summary>Where the emoji appears, from the contestant's moving holder: over his head, a little aside.</summary>
-    public Vector3 Offset = new(0.9f, 2.7f, 0f);
+    /// <summary>Where the emoji appears, from the contestant's moving holder: over his head, on the side away from the score popups.</summary>
+    public Vector3 Offset = new(-1.1f, 2.5f, 0f);
 
     protected override void Subscribe(GameEvents events) => events.TapJudged += OnTapJudged;
 
