@@ -5,6 +5,7 @@ using IronHaul.Game.Assembly.Levels;
 using IronHaul.Game.Content.Emojis;
 using IronHaul.Game.Content.Environment;
 using IronHaul.Game.Contest;
+using IronHaul.Game.Feedback;
 using IronHaul.Game.Flow;
 using IronHaul.Game.Services;
 using IronHaul.Platform.Physics;
@@ -52,9 +53,9 @@ public static class MainSceneBuilder
         pools.AddComponent<ObjectPooler>(p => p.Pools = PoolsBuilder.Pools(canvas));
         FeedbackBuilder.Build(root, manager);
 
-        root.AddComponent<PauseControl>();
-        root.AddComponent<LevelReward>();
-        root.AddComponent<OutcomeCamera>();
+        root.AddComponent<PauseControl>(p => p.Game = manager);
+        root.AddComponent<LevelReward>(r => r.Game = manager);
+        root.AddComponent<OutcomeCamera>(c => c.Game = manager);
 
         CheckReferences(manager, pools.GetComponent<ObjectPooler>()!);
         scene.Add(root);
@@ -79,10 +80,18 @@ public static class MainSceneBuilder
     {
         manager.levelsSystem.ActiveLevels = true;
         manager.levelsSystem.Levels = levels.Select(LevelTemplateBuilder.Build).ToArray();
+        foreach (SceneObject template in manager.levelsSystem.Levels) HandEvents(template, manager.Events);
         manager.Com_Emo.GoodComments = GoodComments;
         manager.Com_Emo.BadComments = BadComments;
         manager.Com_Emo.GoodEmojy = EmojiFaceBuilder.GoodNames;
         manager.Com_Emo.BadEmojy = EmojiFaceBuilder.BadNames;
+    }
+
+    /// <summary>Hands the game's events to the listeners a level template carries; its copies share them.</summary>
+    public static void HandEvents(SceneObject levelTemplate, GameEvents events)
+    {
+        foreach (HideWhilePaused listener in levelTemplate.GetComponentsInChildren<HideWhilePaused>(includeInactive: true))
+            listener.Events = events;
     }
 
     /// <summary>A flat static floor under the road and the grass, so that a dropped rock lands.</summary>

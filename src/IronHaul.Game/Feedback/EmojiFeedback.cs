@@ -6,7 +6,8 @@ using IronHaul.Game.Flow;
 
 /// <summary>
 /// Shows a good emoji over the player's contestant when his tap is judged perfect and a bad one when it is
-/// poor, through the game flow's <see cref="GameManager.EmojyType"/>; close taps show none.
+/// poor, through the game flow's <see cref="GameManager.EmojyType"/>; close taps show none, and neither do
+/// the bar taps outside the window that filling the bar from empty takes.
 /// </summary>
 public sealed class EmojiFeedback : GameEventListener
 {
@@ -20,7 +21,8 @@ public sealed class EmojiFeedback : GameEventListener
 
     private void OnTapJudged(TapJudgement tap)
     {
-        if (tap.Contestant.characterType != CharacterType.player || tap.Band == ArrowBand.Close) return;
+        if (!tap.Contestant.IsPlayer || tap.Band == ArrowBand.Close) return;
+        if (tap.Band == ArrowBand.Poor && tap.Contestant.controlType != ControlType.Arc_Timer) return;
         Game.EmojyType(tap.Band == ArrowBand.Perfect, tap.Contestant.MoveHolder.Position + Offset);
     }
 }

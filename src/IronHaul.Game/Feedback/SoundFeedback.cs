@@ -8,6 +8,7 @@ using IronHaul.Game.Services;
 /// Answers the player's contest with sound through the sound player: a thump with a chime, a pluck or a buzz on top as his taps
 /// are judged perfect, close or poor, a sound of its own for each failure scene, a fanfare and a cheer for a
 /// win, a tick for every coin of the count-up, rising as the count grows. Rivals' taps and falls stay quiet.
+/// A bar tap below or above its window only thumps: filling the bar from empty takes many such taps.
 /// </summary>
 public sealed class SoundFeedback : GameEventListener
 {
@@ -45,19 +46,19 @@ public sealed class SoundFeedback : GameEventListener
 
     private void OnTapJudged(TapJudgement tap)
     {
-        if (!IsPlayer(tap.Contestant)) return;
+        if (!tap.Contestant.IsPlayer) return;
         Player.PlaySound(PressSound);
-        Play(TapSounds, (int)tap.Band);
+        if (tap.Band != ArrowBand.Poor || tap.Contestant.controlType == ControlType.Arc_Timer) Play(TapSounds, (int)tap.Band);
     }
 
     private void OnAttemptFailed(AttemptFailure failure)
     {
-        if (IsPlayer(failure.Contestant)) Play(FailureSounds, (int)failure.Scenario);
+        if (failure.Contestant.IsPlayer) Play(FailureSounds, (int)failure.Scenario);
     }
 
     private void OnAttemptWon(AttemptWin win)
     {
-        if (!IsPlayer(win.Contestant)) return;
+        if (!win.Contestant.IsPlayer) return;
         foreach (string name in WinSounds) Player.PlaySound(name);
     }
 
@@ -68,6 +69,4 @@ public sealed class SoundFeedback : GameEventListener
     {
         if (index >= 0 && index < names.Length) Player.PlaySound(names[index]);
     }
-
-    private static bool IsPlayer(PlayerScript contestant) => contestant.characterType == CharacterType.player;
 }

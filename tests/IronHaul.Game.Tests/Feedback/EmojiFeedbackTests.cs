@@ -40,7 +40,8 @@ public sealed class EmojiFeedbackTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private PlayerScript Contestant(CharacterType who) => new SceneObject("Contestant").AddComponent<PlayerScript>(p => { p.characterType = who; p.MoveHolder = holder.Node; });
+    private PlayerScript Contestant(CharacterType who, ControlType control = ControlType.Arc_Timer)
+        => new SceneObject("Contestant").AddComponent<PlayerScript>(p => { p.characterType = who; p.controlType = control; p.MoveHolder = holder.Node; });
 
     private SceneObject[] Shown() => Emoji.inst.Node.Children.Select(c => c.SceneObject).Where(o => o.ActiveSelf).ToArray();
 
@@ -59,10 +60,13 @@ public sealed class EmojiFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void A_rivals_tap_shows_none()
+    public void A_rivals_tap_and_a_bar_tap_outside_the_window_show_none()
     {
         game.Game.Events.RaiseTapJudged(new TapJudgement(Contestant(CharacterType.Ai), ArrowBand.Perfect, 1));
+        game.Game.Events.RaiseTapJudged(new TapJudgement(Contestant(CharacterType.player, ControlType.TapTap), ArrowBand.Poor, 1));
         Assert.Empty(Shown());
+        game.Game.Events.RaiseTapJudged(new TapJudgement(Contestant(CharacterType.player, ControlType.TapTap), ArrowBand.Perfect, 1));
+        Assert.Single(Shown());
     }
 
     [Fact]

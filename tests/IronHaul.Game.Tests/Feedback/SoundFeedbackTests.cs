@@ -29,7 +29,7 @@ public sealed class SoundFeedbackTests : IDisposable
 
     public void Dispose() => harness.Dispose();
 
-    private static PlayerScript Contestant(CharacterType who) => new SceneObject("Contestant").AddComponent<PlayerScript>(p => p.characterType = who);
+    private static PlayerScript Contestant(CharacterType who) => new SceneObject("Contestant").AddComponent<PlayerScript>(p => { p.characterType = who; p.controlType = ControlType.Arc_Timer; });
 
     private string[] Heard() => AudioSystem.init.AudioSrs.SelectMany(s => s.Voices).Select(v => v.Clip.Name).Order().ToArray();
 
