@@ -7,6 +7,7 @@ using IronHaul.Game.Content.Environment;
 using IronHaul.Game.Contest;
 using IronHaul.Game.Feedback;
 using IronHaul.Game.Flow;
+using IronHaul.Game.SceneParts;
 using IronHaul.Game.Services;
 using IronHaul.Platform.Physics;
 using IronHaul.Platform.Scenes;
@@ -69,6 +70,7 @@ public static class MainSceneBuilder
     public static void CheckReferences(GameManager manager, ObjectPooler pooler)
     {
         int missing = manager.CheckSceneReferences() + pooler.CheckSceneReferences();
+        if (manager.prizeSystem.GiftTemplate?.GetComponent<GiftScript>() is { } gift) missing += gift.CheckSceneReferences();
         foreach (SceneObject template in manager.levelsSystem.Levels)
             foreach (PlayerScript contestant in template.GetComponentsInChildren<PlayerScript>(includeInactive: true))
                 missing += contestant.CheckSceneReferences();

@@ -2,6 +2,7 @@ namespace IronHaul.Game.SceneParts;
 
 using System.Collections;
 using System.Numerics;
+using IronHaul.Game.Services;
 using IronHaul.Platform.Animation;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Physics;
@@ -41,11 +42,18 @@ public sealed class GiftScript : Component
     public string callBackMessage = "";
     public Tween MainAnimation = null!;
 
+    /// <summary>The references the reveal uses without testing them; the scene assembly checks them.</summary>
+    public static readonly string[] RequiredReferences =
+        [nameof(MainPrizeHolder), nameof(ObjectHolder), nameof(Prize_Light_Effect), nameof(BoxAnimator), nameof(Canv), nameof(Title), nameof(Confitty), nameof(MainAnimation)];
+
     protected override void OnCreate()
     {
         init = this;
         if (AutoClose) MainPrizeHolder.SetActive(false);
     }
+
+    /// <summary>Logs every reference the reveal needs and lacks; returns how many.</summary>
+    public int CheckSceneReferences() => SceneReferenceCheck.Report(this, RequiredReferences);
 
     public void ShowGift(SceneObject Prize, string CallBackMessage, string Title, float AdjustScale)
     {

@@ -218,4 +218,13 @@ public sealed class GiftScriptTests : IDisposable
         Assert.Same(second, GiftScript.init);
         Assert.Equal(shown, second.MainPrizeHolder.ActiveSelf);
     }
+
+    [Fact]
+    public void A_missing_reference_is_named_by_object_path_and_field()
+    {
+        Assert.Equal(0, gift.CheckSceneReferences());
+        gift.Canv = null!;
+        Assert.Equal(1, gift.CheckSceneReferences());
+        Assert.Equal(["Gift: GiftScript.Canv is not set"], harness.Log.Lines);
+    }
 }
