@@ -117,9 +117,10 @@ public static class GiftBuilder
     {
         SceneObject panel = UiParts.Stretched(uiHolder, "GiftPanel");
         ScreenBuilder.TapCatcher(panel, Color.Clear);
-        // A banner over the top of the screen, so that the title reads over whatever screen lies beneath.
-        UiParts.Image(panel, "Banner", new Vector2(0.5f, 0.765f), new Vector2(1000f, 480f), new Color(0.05f, 0.07f, 0.14f, 0.92f), 60f);
-        UiText title = UiParts.Text(panel, "Title", "", 150f, new Vector2(0.5f, 0.78f), new Vector2(1000f, 200f));
+        // A banner over the top of the screen, so that the title reads over whatever screen lies beneath; narrow
+        // enough to leave the bar meter at the right edge clear.
+        UiParts.Image(panel, "Banner", new Vector2(0.5f, 0.765f), new Vector2(780f, 480f), new Color(0.05f, 0.07f, 0.14f, 0.92f), 60f);
+        UiText title = UiParts.Text(panel, "Title", "", 130f, new Vector2(0.5f, 0.78f), new Vector2(760f, 180f));
         title.Color = UiParts.Gold;
         title.OutlineWidth = 14f;
         // The panel lies outside the template, so its buttons reach the live copy through its single instance.
