@@ -4,7 +4,6 @@ using System.Numerics;
 using IronHaul.Game.Flow;
 using IronHaul.Platform.Devices;
 using IronHaul.Platform.Maths;
-using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
 

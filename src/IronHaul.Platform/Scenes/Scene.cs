@@ -89,7 +89,7 @@ public sealed partial class Scene : IDisposable
     {
         current = this;
 
-        // 1. Input for this frame. The mixer's lists are emptied first, so a sound a button click starts counts.
+        // 1. Input for this frame. The mixer's lists are emptied first, so what a button click starts or stops reaches the host.
         mixer?.ClearLastFrameChanges();     // the host has heard of last frame's started, stopped and finished voices
         Input.Latch();                      // the pending pointer and keys become this frame's
         ui?.LayOutAndHandlePointer();       // the UI lays out and takes a press on a button (a release clicks it)

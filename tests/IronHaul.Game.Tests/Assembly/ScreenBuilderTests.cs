@@ -6,7 +6,6 @@ using IronHaul.Game.Flow;
 using IronHaul.Game.Services;
 using IronHaul.Game.Tests.Fixtures;
 using IronHaul.Platform.Devices;
-using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Timing;
 using IronHaul.Platform.Ui;
@@ -127,10 +126,10 @@ public sealed class ScreenBuilderTests
         ui.collectHolder.SetActive(true);
         game.Harness.StepSeconds(0.5f); // past every pop-in
 
-        DrawList draws = game.Scene.GetSystem<RenderWorld>().BuildDrawList();
+        IReadOnlyList<UiDraw> draws = game.Scene.GetSystem<UiSystem>().BuildDrawList();
         Vector2 size = game.Scene.Screen.Size;
-        Assert.NotEmpty(draws.Ui);
-        foreach (UiDraw draw in draws.Ui)
+        Assert.NotEmpty(draws);
+        foreach (UiDraw draw in draws)
         {
             string what = draw.Text ?? draw.Kind.ToString();
             Assert.True(draw.Position.X >= -0.5f && draw.Position.Y >= -0.5f, $"{what} starts outside at {draw.Position}");
@@ -139,5 +138,5 @@ public sealed class ScreenBuilderTests
     }
 
     private static List<string> UiTexts(AssembledScene game)
-        => game.Scene.GetSystem<RenderWorld>().BuildDrawList().Ui.Where(d => d.Kind == UiDrawKind.Text).Select(d => d.Text!).ToList();
+        => game.Scene.GetSystem<UiSystem>().BuildDrawList().Where(d => d.Kind == UiDrawKind.Text).Select(d => d.Text!).ToList();
 }
