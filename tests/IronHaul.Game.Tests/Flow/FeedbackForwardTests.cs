@@ -37,7 +37,7 @@ public sealed class FeedbackForwardTests : IDisposable
         Scene scene = game.Scene;
         scene.CreateObject("Kavo").AddComponent<Kavo>();
         scene.CreateObject("Emoji").AddComponent<Emoji>(e => e.EmojiesTemplates = [new SceneObject("Happy"), new SceneObject("Cool"), new SceneObject("Sad")]);
-        scene.CreateObject("Sounds").AddComponent<AudioSystem>(a => a.Audios = [new audio { Name = "Coin", Clip = SoundSynth.Tone("coin", Waveform.Sine, 900f, 0.2f), Volume = 0.5f, Pitch = 1f }]);
+        scene.CreateObject("Sounds").AddComponent<AudioSystem>(a => a.Audios = [new audio { Name = "Coin", Clip = SoundSynth.SingleTone("coin", Waveform.Sine, 900f, 0.2f), Volume = 0.5f, Pitch = 1f }]);
         gift = LiveGift(scene);
         game.Step(12);
     }

@@ -9,9 +9,9 @@ using IronHaul.TestSupport;
 [Collection(GameCollection.Name)]
 public sealed class AudioSystemTests : IDisposable
 {
-    private static readonly SoundClip Hit = SoundSynth.Tone("hit", Waveform.Square, 300f, 0.5f);
-    private static readonly SoundClip HitLoud = SoundSynth.Tone("hit loud", Waveform.Saw, 200f, 0.5f);
-    private static readonly SoundClip Coin = SoundSynth.Tone("coin", Waveform.Sine, 900f, 0.5f);
+    private static readonly SoundClip Hit = SoundSynth.SingleTone("hit", Waveform.Square, 300f, 0.5f);
+    private static readonly SoundClip HitLoud = SoundSynth.SingleTone("hit loud", Waveform.Saw, 200f, 0.5f);
+    private static readonly SoundClip Coin = SoundSynth.SingleTone("coin", Waveform.Sine, 900f, 0.5f);
 
     private readonly SceneHarness harness = new();
 

@@ -74,9 +74,9 @@ public static class SoundBank
         .ToClip(PoorName, 0.6f);
 
     /// <summary>A warm plucked note between the chime and the buzz: good, not perfect.</summary>
-    public static SoundClip Close() => new SynthTrack(0.26f, seed: 13)
-        .Tone(0f, 0.26f, 587.33f, 560f, ToneShape.Triangle, 0.8f, new Envelope(0.003f, 0.08f))
-        .Tone(0f, 0.18f, 1174.66f, 1120f, ToneShape.Sine, 0.2f, new Envelope(0.002f, 0.04f))
+    public static SoundClip Close() => new SoundSynth(0.26f, seed: 13)
+        .Tone(0f, 0.26f, 587.33f, 560f, Waveform.Triangle, 0.8f, new Envelope(0.003f, 0.08f))
+        .Tone(0f, 0.18f, 1174.66f, 1120f, Waveform.Sine, 0.2f, new Envelope(0.002f, 0.04f))
         .ToClip(CloseName, 0.65f);
 
     /// <summary>A short strained "hngh": a low voiced saw with breath.</summary>
@@ -104,8 +104,8 @@ public static class SoundBank
         .ToClip(FallThudName, 0.85f);
 
     /// <summary>A heavy stone slamming down behind him: a deep boom under a gritty crunch.</summary>
-    public static SoundClip RockCrash() => new SynthTrack(0.7f, seed: 14)
-        .Tone(0f, 0.7f, 70f, 28f, ToneShape.Sine, 1f, new Envelope(0.002f, 0.2f))
+    public static SoundClip RockCrash() => new SoundSynth(0.7f, seed: 14)
+        .Tone(0f, 0.7f, 70f, 28f, Waveform.Sine, 1f, new Envelope(0.002f, 0.2f))
         .Noise(0f, 0.45f, 0.7f, new Envelope(0.001f, 0.09f, 0.03f), lowPassHz: 2200f, highPassHz: 150f)
         .Noise(0.05f, 0.5f, 0.25f, new Envelope(0.02f, 0.12f), lowPassHz: 5000f, highPassHz: 1500f)
         .ToClip(RockCrashName, 0.85f);
@@ -113,12 +113,12 @@ public static class SoundBank
     /// <summary>A stone dropped in front and rolling on: three falling thuds and a scrape.</summary>
     public static SoundClip RockTumble()
     {
-        var track = new SynthTrack(0.9f, seed: 15);
+        var track = new SoundSynth(0.9f, seed: 15);
         float[] starts = { 0f, 0.28f, 0.5f };
         for (int i = 0; i < starts.Length; i++)
         {
             float amplitude = 1f - 0.28f * i;
-            track.Tone(starts[i], 0.3f, 120f - 15f * i, 45f, ToneShape.Sine, amplitude, new Envelope(0.002f, 0.07f))
+            track.Tone(starts[i], 0.3f, 120f - 15f * i, 45f, Waveform.Sine, amplitude, new Envelope(0.002f, 0.07f))
                 .Noise(starts[i], 0.12f, 0.4f * amplitude, new Envelope(0.001f, 0.03f), lowPassHz: 1500f);
         }
         return track.Noise(0.1f, 0.8f, 0.18f, new Envelope(0.1f, 0.25f, 0.2f), lowPassHz: 700f, highPassHz: 120f)
@@ -155,22 +155,22 @@ public static class SoundBank
         .ToClip(CoinTickName, 0.6f);
 
     /// <summary>The gift box lid popping: a soft thump and a rising whoosh.</summary>
-    public static SoundClip GiftOpen() => new SynthTrack(0.5f, seed: 16)
-        .Tone(0f, 0.12f, 220f, 110f, ToneShape.Sine, 0.8f, new Envelope(0.002f, 0.04f))
+    public static SoundClip GiftOpen() => new SoundSynth(0.5f, seed: 16)
+        .Tone(0f, 0.12f, 220f, 110f, Waveform.Sine, 0.8f, new Envelope(0.002f, 0.04f))
         .Noise(0.02f, 0.48f, 0.5f, new Envelope(0.2f, 0.12f), lowPassHz: 6000f, highPassHz: 1200f)
-        .Tone(0.05f, 0.45f, 400f, 1400f, ToneShape.Sine, 0.25f, new Envelope(0.15f, 0.1f))
+        .Tone(0.05f, 0.45f, 400f, 1400f, Waveform.Sine, 0.25f, new Envelope(0.15f, 0.1f))
         .ToClip(GiftOpenName, 0.6f);
 
     /// <summary>The prize appears: a sparkling run of high bell notes.</summary>
     public static SoundClip GiftShow()
     {
-        var track = new SynthTrack(0.9f, seed: 17);
+        var track = new SoundSynth(0.9f, seed: 17);
         float[] notes = { G5, C6, E6, G6 };
         for (int i = 0; i < notes.Length; i++)
         {
             float start = i * 0.07f;
-            track.Tone(start, track.Seconds - start, notes[i], notes[i], ToneShape.Sine, 0.55f, new Envelope(0.002f, 0.22f))
-                .Tone(start, 0.3f, notes[i] * 2.76f, notes[i] * 2.76f, ToneShape.Sine, 0.1f, new Envelope(0.002f, 0.06f));
+            track.Tone(start, track.Seconds - start, notes[i], notes[i], Waveform.Sine, 0.55f, new Envelope(0.002f, 0.22f))
+                .Tone(start, 0.3f, notes[i] * 2.76f, notes[i] * 2.76f, Waveform.Sine, 0.1f, new Envelope(0.002f, 0.06f));
         }
         return track.Noise(0f, 0.6f, 0.08f, new Envelope(0.05f, 0.2f), lowPassHz: 12000f, highPassHz: 6000f, flutterHz: 12f)
             .ToClip(GiftShowName, 0.7f);
