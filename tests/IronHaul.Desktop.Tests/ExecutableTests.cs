@@ -41,6 +41,22 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_developer_keys_act_only_in_a_run_started_with_dev(bool dev)
+    {
+        string script = temp.Write("keys.txt", "20 key P\n20 key C\n");
+        string data = temp.File("data");
+        string[] args = ["--headless", "--frames", "240", "--input", script, "--data-dir", data, "--seed", "1"];
+        ExecutableRun run = ExecutableRun.Start(dev ? [.. args, "--dev"] : args, new Dictionary<string, string> { ["DISPLAY"] = "" });
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        // The gift reveal logs where it centred the prize once the box has opened.
+        bool revealed = File.ReadAllLines(Path.Combine(data, LogFileSink.FileName)).Any(l => l.Contains("dist si (", StringComparison.Ordinal));
+        Assert.Equal(dev, revealed);
+    }
+
+    [Theory]
     [InlineData("--no-such-option", "--no-such-option")]
     [InlineData("--frames|ten", "--frames: 'ten' is not a whole number of 1 or more.")]
     [InlineData("--size|huge", "--size: 'huge' is not a size like 540x960")]

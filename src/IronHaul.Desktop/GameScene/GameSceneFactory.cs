@@ -15,7 +15,7 @@ public sealed class GameSceneFactory : ISceneFactory
     public void Build(Scene scene, HostOptions options)
     {
         IReadOnlyList<LevelDefinition> levels = options.Levels ?? LevelFile.Load(LevelFile.DefaultPath);
-        GameManager game = MainSceneBuilder.Build(scene, levels);
+        GameManager game = MainSceneBuilder.Build(scene, levels, options.DeveloperKeys);
         if (options.Autoplay) game.SceneObject.AddComponent<AutoPlayerDriver>(d => d.Game = game);
     }
 

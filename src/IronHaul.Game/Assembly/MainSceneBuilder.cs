@@ -2,12 +2,13 @@ namespace IronHaul.Game.Assembly;
 
 using System.Numerics;
 using IronHaul.Game.Assembly.Levels;
+using IronHaul.Game.Content.Emojis;
 using IronHaul.Game.Content.Environment;
 using IronHaul.Game.Contest;
 using IronHaul.Game.Feedback;
 using IronHaul.Game.Flow;
+using IronHaul.Game.SceneParts;
 using IronHaul.Game.Services;
-using IronHaul.Platform.Audio;
 using IronHaul.Platform.Devices;
 using IronHaul.Platform.Movement;
 using IronHaul.Platform.Physics;
@@ -28,8 +29,11 @@ public static class MainSceneBuilder
     public static readonly string[] GoodComments = ["PERFECT!", "GREAT!", "STRONG!", "BEAST MODE!", "AWESOME!", "NICE ONE!"];
     public static readonly string[] BadComments = ["TOO EARLY!", "TOO LATE!", "OOPS!", "CAREFUL!", "MISSED!"];
 
-    /// <summary>Builds the scene and returns its game flow component (already created, not yet started).</summary>
-    public static GameManager Build(Scene scene, IReadOnlyList<LevelDefinition> levels)
+    /// <summary>
+    /// Builds the scene and returns its game flow component (already created, not yet started). The developer
+    /// keys act only with <paramref name="developerKeys"/> set.
+    /// </summary>
+    public static GameManager Build(Scene scene, IReadOnlyList<LevelDefinition> levels, bool developerKeys = false)
     {
         if (levels.Count == 0) throw new ArgumentException("A game needs at least one level.", nameof(levels));
         SkyBuilder.Apply(scene);
@@ -38,6 +42,7 @@ public static class MainSceneBuilder
         var root = new SceneObject("Game");
         GameManager manager = root.AddComponent<GameManager>();
         Configure(manager, levels);
+        manager.DeveloperKeysEnabled = developerKeys;
 
         SceneObject road = Child(root, RoadStreaming.HolderName);
         Attach(root, Ground(longest));
@@ -51,15 +56,11 @@ public static class MainSceneBuilder
         SceneObject pools = Child(root, "Pools");
         pools.AddComponent<ObjectPooler>(p => p.Pools = [.. PoolsBuilder.Pools(canvas), RoadStreaming.Pool(road)]);
         RoadStreaming.Configure(manager.Road, road);
+        FeedbackBuilder.Build(root, manager);
 
         root.AddComponent<PauseControl>(p => p.Game = manager);
         root.AddComponent<LevelReward>(r => r.Game = manager);
         root.AddComponent<OutcomeCamera>(c => c.Game = manager);
-        root.AddComponent<ContestSounds>(s =>
-        {
-            s.Source = root.AddComponent<AudioSource>();
-            s.Events = manager.Events;
-        });
         root.AddComponent<FailureShake>(f =>
         {
             f.Events = manager.Events;
@@ -78,6 +79,7 @@ public static class MainSceneBuilder
     public static void CheckReferences(GameManager manager, ObjectPooler pooler)
     {
         int missing = manager.CheckSceneReferences() + pooler.CheckSceneReferences();
+        if (manager.prizeSystem.GiftTemplate?.GetComponent<GiftScript>() is { } gift) missing += gift.CheckSceneReferences();
         foreach (SceneObject template in manager.levelsSystem.Levels)
         {
             foreach (PlayerScript contestant in template.GetComponentsInChildren<PlayerScript>(includeInactive: true))
@@ -95,6 +97,8 @@ public static class MainSceneBuilder
         foreach (SceneObject template in manager.levelsSystem.Levels) HandEvents(template, manager.Events);
         manager.Com_Emo.GoodComments = GoodComments;
         manager.Com_Emo.BadComments = BadComments;
+        manager.Com_Emo.GoodEmojy = EmojiFaceBuilder.GoodNames;
+        manager.Com_Emo.BadEmojy = EmojiFaceBuilder.BadNames;
     }
 
     /// <summary>Hands the game's events to the listeners a level template carries; its copies share them.</summary>

@@ -35,6 +35,8 @@ public partial class GameManager : Component
     public LevelsSystem levelsSystem = new();
     public Comments_Emojies Com_Emo = new();
     public PrizeSystem prizeSystem = new();
+    /// <summary>The deferred-action service, taken before the first frame; the developer keys use it.</summary>
+    public Kavo? kavo;
     /// <summary>Objects the developer keys move around.</summary>
     public SceneObject[] Go = [];
     /// <summary>What the flow and the contest decide, for the feedback that listens.</summary>
@@ -52,6 +54,7 @@ public partial class GameManager : Component
         Load();
         if (UI.uiInteractivity == UiInteractivity.MainMenu_Show) MainMenu();
         UI.Joystick.SetActive(UI.ControlType == JoystickUse.UseJoystick);
+        kavo = Kavo.kavo;
         PlaceGiftPresentation();
         camControl.CamInitPosition = camControl.MainCam!.Node.LocalPosition;
         ShowControlHint();

@@ -17,6 +17,11 @@ public class SoundBankTests
     [InlineData("cheer", 1.8f)]
     [InlineData("coin", 0.09f)]
     [InlineData("click", 0.06f)]
+    [InlineData("close", 0.26f)]
+    [InlineData("rock crash", 0.7f)]
+    [InlineData("rock tumble", 0.9f)]
+    [InlineData("gift open", 0.5f)]
+    [InlineData("gift", 0.9f)]
     public void ClipsAreShortCleanAndBelowFullScale(string name, float seconds)
     {
         SoundClip clip = SoundBank.Get(name);
@@ -47,5 +52,8 @@ public class SoundBankTests
         }
         Assert.True(Crossings(SoundBank.Get("perfect")) > 5f * Crossings(SoundBank.Get("tap")));
         Assert.True(Crossings(SoundBank.Get("fall")) < Crossings(SoundBank.Get("coin")));
+        // The three tap grades step down in pitch: chime, pluck, buzz.
+        Assert.True(Crossings(SoundBank.Get("perfect")) > Crossings(SoundBank.Get("close")));
+        Assert.True(Crossings(SoundBank.Get("close")) > Crossings(SoundBank.Get("poor")));
     }
 }

@@ -11,11 +11,11 @@ using IronHaul.TestSupport;
 /// <summary>The assembled game in a headless scene, played by the bot or by a scripted hand.</summary>
 public sealed class GameRun : IDisposable
 {
-    public GameRun(string? dataDirectory = null, IReadOnlyList<LevelDefinition>? levels = null, int seed = 1)
+    public GameRun(string? dataDirectory = null, IReadOnlyList<LevelDefinition>? levels = null, int seed = 1, bool developerKeys = false)
     {
         Harness = new SceneHarness(new SceneOptions { Strict = true, DataDirectory = dataDirectory, Seed = seed });
         Levels = levels ?? LevelFile.Load(ShippedLevelFile);
-        Game = MainSceneBuilder.Build(Harness.Scene, Levels);
+        Game = MainSceneBuilder.Build(Harness.Scene, Levels, developerKeys);
         Bot.Watch(Game);
         Harness.Step(); // the start-up: main menu and the first level copy
     }

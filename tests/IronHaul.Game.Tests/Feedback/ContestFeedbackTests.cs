@@ -1,6 +1,7 @@
 namespace IronHaul.Game.Tests.Feedback;
 
 using System.Numerics;
+using IronHaul.Game.Assembly;
 using IronHaul.Game.Content.Sounds;
 using IronHaul.Game.Contest;
 using IronHaul.Game.Feedback;
@@ -30,12 +31,7 @@ public sealed class ContestFeedbackTests
         contestant.OverActionTimer = 1f;
     }
 
-    private static void ListenWithSounds(ContestScene contest) =>
-        contest.Manager.SceneObject.AddComponent<ContestSounds>(s =>
-        {
-            s.Source = contest.Manager.SceneObject.AddComponent<AudioSource>();
-            s.Events = contest.Manager.Events;
-        });
+    private static void ListenWithSounds(ContestScene contest) => SoundsBuilder.Build(contest.Manager.SceneObject, contest.Manager.Events);
 
     private static List<string> StartedThisFrame(ContestScene contest)
         => contest.Game.Scene.GetSystem<AudioMixer>().Started.Select(v => v.Clip.Name).ToList();
@@ -46,7 +42,7 @@ public sealed class ContestFeedbackTests
     [InlineData(FieldScenarios.ropeTears, FieldScenarios.FaceFall, -1f, SoundBank.FallThudName)]
     [InlineData(FieldScenarios.ropeTears, FieldScenarios.FaceFall, 1f, SoundBank.RopeSnapName)]
     [InlineData(FieldScenarios.FaceFall, FieldScenarios.ropeTears, -1f, SoundBank.RopeSnapName)]
-    [InlineData(FieldScenarios.TruckDetach, FieldScenarios.ropeTears, 1f, SoundBank.FallThudName)]
+    [InlineData(FieldScenarios.TruckDetach, FieldScenarios.ropeTears, 1f, SoundBank.TruckRollName)]
     public void The_failure_sound_is_that_of_the_scene_that_plays(FieldScenarios over, FieldScenarios under, float effort, string heard)
     {
         using ContestScene contest = Contest(Player(over, under));
@@ -56,10 +52,7 @@ public sealed class ContestFeedbackTests
         contest.Step();
 
         Assert.True(contest.Player.Die);
-        string other = heard == SoundBank.FallThudName ? SoundBank.RopeSnapName : SoundBank.FallThudName;
-        List<string> started = StartedThisFrame(contest);
-        Assert.Contains(heard, started);
-        Assert.DoesNotContain(other, started);
+        Assert.Equal([heard], StartedThisFrame(contest));
     }
 
     [Theory]
