@@ -37,6 +37,7 @@ public sealed partial class Scene : IDisposable
     {
         options ??= new SceneOptions();
         Strict = options.Strict;
+        DevelopmentViews = options.DevelopmentViews;
         Random = new RandomSource(options.Seed);
         Store = options.DataDirectory is null
             ? new KeyValueStore()
@@ -62,6 +63,9 @@ public sealed partial class Scene : IDisposable
     public bool Strict { get; set; }
 
     public bool IsShutDown { get; private set; }
+
+    /// <summary>A developer's run: debug lines and other development views are drawn.</summary>
+    public bool DevelopmentViews { get; }
 
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
