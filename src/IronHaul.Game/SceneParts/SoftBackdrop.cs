@@ -21,6 +21,8 @@ public sealed class SoftBackdrop : Component
     /// <summary>Radius of the shell, in the node's units, on which the specks are drawn.</summary>
     private const float ShellRadius = 0.3f;
 
+    private const float WrapMargin = 1e-4f;
+
     public Material? speckMaterial;
     public Mesh? speckMesh;
     /// <summary>Largest speck size, reached at the centre.</summary>
@@ -84,8 +86,10 @@ public sealed class SoftBackdrop : Component
         for (int i = 0; i < positions.Length; i++)
         {
             Vector3 p = positions[i] + velocities[i] * deltaTime;
-            // Out of the wrap sphere: back in at the opposite point of it, where the speck has no size.
-            if (p.Length() > Size) p = -Direction(p) * Size;
+            // Out of the wrap sphere: back in at the opposite point of it, where the speck has no size. The
+            // margin keeps a speck just put on the sphere (its length rounded a hair above Size) from
+            // flipping between the two sides every frame.
+            if (p.Length() > Size + WrapMargin) p = -Direction(p) * Size;
             positions[i] = p;
         }
     }
