@@ -3,8 +3,10 @@ namespace IronHaul.Game.Assembly;
 using System.Numerics;
 using IronHaul.Game.Assembly.Levels;
 using IronHaul.Game.Content.Environment;
+using IronHaul.Game.Content.Sounds;
 using IronHaul.Game.Contest;
 using IronHaul.Game.Flow;
+using IronHaul.Game.SceneParts;
 using IronHaul.Game.Services;
 using IronHaul.Platform.Audio;
 using IronHaul.Platform.Physics;
@@ -13,7 +15,7 @@ using IronHaul.Platform.Ui;
 
 /// <summary>
 /// Builds the game's main scene: the game flow with its screens, the camera rig, the pools, the road with
-/// its crowd and scenery, the sounds, and one level template per level definition. Everything is built
+/// its crowd and scenery, the sky, the sounds, and one level template per level definition. Everything is built
 /// outside the scene and brought in at once, so the components' creation steps run in one pass, with
 /// every reference already set.
 /// </summary>
@@ -35,6 +37,10 @@ public static class MainSceneBuilder
         var root = new SceneObject("Game");
         GameManager manager = root.AddComponent<GameManager>();
         Configure(manager, levels);
+        var sounds = root.AddComponent<AudioSource>();
+        GameColorPalette sky = SkyBackdropBuilder.Build(root);
+        for (int i = 0; i < levels.Count; i++)
+            LevelDressing.Dress(manager.levelsSystem.Levels[i], levels[i], i, manager, sky, sounds, SoundBank.Get(SoundBank.CoinTickName));
 
         Attach(root, RoadBuilder.Build(longest, Lanes));
         Attach(root, CrowdBuilder.Build(RoadWidth, -12f, longest + 20f));
@@ -50,7 +56,8 @@ public static class MainSceneBuilder
         root.AddComponent<PauseControl>();
         root.AddComponent<LevelReward>();
         root.AddComponent<OutcomeCamera>();
-        root.AddComponent<ContestSounds>(s => s.Source = root.AddComponent<AudioSource>());
+        root.AddComponent<ContestSounds>(s => s.Source = sounds);
+        if (scene.DevelopmentViews) DeveloperViewsBuilder.Build(root);
 
         CheckReferences(manager, pools.GetComponent<ObjectPooler>()!);
         scene.Add(root);

@@ -11,9 +11,9 @@ using IronHaul.Platform.Scenes;
 /// <summary>The assembled game in a headless scene, played by the bot or by a scripted hand.</summary>
 public sealed class GameRun : IDisposable
 {
-    public GameRun(string? dataDirectory = null, IReadOnlyList<LevelDefinition>? levels = null, int seed = 1)
+    public GameRun(string? dataDirectory = null, IReadOnlyList<LevelDefinition>? levels = null, int seed = 1, bool developer = false)
     {
-        Harness = new SceneHarness(new SceneOptions { Strict = true, DataDirectory = dataDirectory, Seed = seed });
+        Harness = new SceneHarness(new SceneOptions { Strict = true, DataDirectory = dataDirectory, Seed = seed, DevelopmentViews = developer });
         Levels = levels ?? LevelFile.Load(ShippedLevelFile);
         Game = MainSceneBuilder.Build(Harness.Scene, Levels);
         Harness.Step(); // the start-up: main menu and the first level copy
