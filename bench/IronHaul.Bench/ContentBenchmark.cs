@@ -1,9 +1,9 @@
 namespace IronHaul.Bench;
 
 using System.Diagnostics;
-using IronHaul.Game.Content.Preview;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport.Preview;
 
 /// <summary>
 /// The cost of the game's content on a full track: the content preview (a three-lane road, about 500

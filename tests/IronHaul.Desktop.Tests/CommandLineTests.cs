@@ -1,6 +1,7 @@
 namespace IronHaul.Desktop.Tests;
 
 using IronHaul.Desktop.Cli;
+using IronHaul.TestSupport;
 
 /// <summary>Parsing and checking the options in-process: what each becomes, and what is refused.</summary>
 public sealed class CommandLineTests : IDisposable

@@ -2,6 +2,7 @@ namespace IronHaul.Desktop.Tests;
 
 using System.Text.Json;
 using IronHaul.Desktop.Host;
+using IronHaul.TestSupport;
 
 /// <summary>The executable without a window: scripted headless runs, and options it refuses.</summary>
 public sealed class ExecutableTests : IDisposable

@@ -1,4 +1,7 @@
 namespace IronHaul.Desktop.Tests;
+
+using IronHaul.TestSupport;
+
 /// <summary>The real window under a virtual screen: it starts, draws the showcase, takes its screenshot and quits.</summary>
 public sealed class WindowTests : IDisposable
 {

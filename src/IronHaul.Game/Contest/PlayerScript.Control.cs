@@ -83,6 +83,7 @@ public sealed partial class PlayerScript
     /// <summary>At the start of every accepted tap: the user's first tap starts the attempt; a computer contestant waits for the user.</summary>
     private void CheckFirstTap()
     {
+        bool starting = !FirstAction;
         if (!IsPlayer)
         {
             if (!LevelScript.Ls.PS.FirstAction) return;
@@ -99,5 +100,6 @@ public sealed partial class PlayerScript
             MovingHands.SetActive(true);
             ModelAnimator.SetBool("Move", false);
         }
+        if (starting) GameManager.inst.Events.RaiseAttemptStarted(this);
     }
 }

@@ -69,18 +69,29 @@ public sealed partial class PlayerScript
     {
         bool isPerfect = Perfect - Marge <= VBarValue && VBarValue <= Perfect + Marge;
         if (isPerfect) CorrectBarHitAnimaion.Restart();
-        TapReactionSystem(isPerfect);
+        int popup = TapReactionSystem(isPerfect);
+        GameManager.inst.Events.RaiseTapJudged(new TapJudgement(this, BarBand(isPerfect), popup));
     }
 
-    /// <summary>Every third judged bar tap of the user shows a popup with that tap's judgement.</summary>
-    private void TapReactionSystem(bool isPerfect)
+    private ArrowBand BarBand(bool isPerfect)
     {
-        if (!IsPlayer) return;
+        if (isPerfect) return ArrowBand.Perfect;
+        return VBarValue >= IdealWindowLow && VBarValue <= IdealWindowHigh ? ArrowBand.Close : ArrowBand.Poor;
+    }
+
+    /// <summary>
+    /// Every third judged bar tap of the user shows a popup with that tap's judgement; returns the popup's
+    /// number, 0 when this tap showed none.
+    /// </summary>
+    private int TapReactionSystem(bool isPerfect)
+    {
+        if (!IsPlayer) return 0;
         TapCount++;
-        if (TapCount < BarTapsPerPopup) return;
-        ShowScorePopup(isPerfect);
+        if (TapCount < BarTapsPerPopup) return 0;
+        int popup = ShowScorePopup(isPerfect);
         if (isPerfect) BarHitAnimation.Restart();
         TapCount = 0;
+        return popup;
     }
 
     private void TapAction()
@@ -88,42 +99,44 @@ public sealed partial class PlayerScript
         if (FreezArrow) return;
         CheckFirstTap();
         // Judged by where the previous frame left the arrow.
-        bool perfect = ArrowJudgement.BandOf(ArrowValue) == ArrowBand.Perfect;
+        ArrowBand band = ArrowJudgement.BandOf(ArrowValue);
         ActionValueAdjusterGoTo = ArrowJudgement.TargetAfter(ActionValueAdjusterGoTo, ArrowValue);
-        if (perfect) PerfectArrowFeedback();
-        else MissedArrowFeedback();
+        int popup = band == ArrowBand.Perfect ? PerfectArrowFeedback() : MissedArrowFeedback();
         TapEffect.SceneObject.SetActive(true);
         StartSequence(FreezArrowFor(ArrowFreezeSeconds));
+        GameManager.inst.Events.RaiseTapJudged(new TapJudgement(this, band, popup));
     }
 
-    private void PerfectArrowFeedback()
+    private int PerfectArrowFeedback()
     {
         if (IsPlayer) GameManager.inst.CommentType(true, 3);
         TapEffect.Color = Good;
         CorrectBarHitAnimaion.Restart();
-        ShowScorePopup(good: true);
+        return ShowScorePopup(good: true);
     }
 
-    private void MissedArrowFeedback()
+    private int MissedArrowFeedback()
     {
         if (IsPlayer) GameManager.inst.CommentType(false, 2);
         BarHitAnimation.Restart();
         TapEffect.Color = Bad;
-        ShowScorePopup(good: false);
+        return ShowScorePopup(good: false);
     }
 
     /// <summary>
-    /// "+19" in green or "-21" in red over the power sign. The number is only for show. Without a "+1" pool
-    /// the tap still counts in full and only the popup is left out.
+    /// "+19" in green or "-21" in red over the power sign; returns the number shown, 0 when no popup was shown.
+    /// The number is only for show. Without a "+1" pool the tap still counts in full and only the popup is
+    /// left out.
     /// </summary>
-    private void ShowScorePopup(bool good)
+    private int ShowScorePopup(bool good)
     {
         SceneObject? popup = ObjectPooler.Instance?.InstantiatUI(ScorePopupPool, PowerSinge.Node.Position);
         UiText? text = popup?.GetComponentInChildren<UiText>();
-        if (text is null) return;
+        if (text is null) return 0;
         int number = Rng.Range(PopupNumberMin, PopupNumberMaxExclusive);
         text.Text = (good ? "+" : "-") + number.ToString(CultureInfo.InvariantCulture);
         text.Color = good ? Good : Bad;
+        return number;
     }
 
     /// <summary>Freezes the arrow and every tap for <paramref name="T"/> seconds of scaled game time.</summary>

@@ -1,6 +1,7 @@
 namespace IronHaul.Game.Contest;
 
 using System.Numerics;
+using IronHaul.Game.Flow;
 using IronHaul.Platform.Timing;
 
 // Effort into motion and pose: the truck puller always moves, the rock carrier only inside a narrow effort
@@ -60,16 +61,24 @@ public sealed partial class PlayerScript
         if (ActionValueAdjuster <= MinumumActionValue)
         {
             if (UnderActionTimer < MaxOverTime) UnderActionTimer += GameTime.DeltaTime;
-            else Feild(UnderSpeedScenario);
+            else FailFor(EffortLimit.UnderEffort, UnderSpeedScenario);
         }
         else UnderActionTimer = 0f;
 
         if (ActionValueAdjuster >= MaximumActionValue)
         {
             if (OverActionTimer < MaxOverTime) OverActionTimer += GameTime.DeltaTime;
-            else Feild(OverSpeedScenario);
+            else FailFor(EffortLimit.OverEffort, OverSpeedScenario);
         }
         else OverActionTimer = 0f;
+    }
+
+    // Only the limit that ends the contest is told: a second one running out in the same frame changes nothing.
+    private void FailFor(EffortLimit limit, FieldScenarios scenario)
+    {
+        bool deciding = !Die && !IsWin;
+        Feild(scenario);
+        if (deciding) GameManager.inst.Events.RaiseAttemptFailed(new AttemptFailure(this, limit, scenario));
     }
 
     // Runs after the effort check, so a failure and a win found in the same frame end as a failure.

@@ -33,6 +33,7 @@ public sealed partial class PlayerScript
         IEnumerator? scene = WinScene(Scenario);
         if (scene is not null) StartSequence(scene);
         redFace.SetActive(false);
+        GameManager.inst.Events.RaiseAttemptWon(new AttemptWin(this, Scenario));
     }
 
     private IEnumerator? WinScene(WinScenario scenario) => scenario switch

@@ -19,6 +19,7 @@ public partial class GameManager
         UI.CurrentLevel.Text = LevelIndex.ToString(CultureInfo.InvariantCulture);
         UI.NextLevel.Text = ((long)LevelIndex + 1).ToString(CultureInfo.InvariantCulture);
         if (UI.ControlType == JoystickUse.UseJoystick) UI.Joystick.SetActive(true);
+        Events.RaiseLevelSet(LevelIndex);
     }
 
     // The list of templates repeats; an index outside it is wrapped into it rather than failing.

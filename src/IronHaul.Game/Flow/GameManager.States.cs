@@ -33,6 +33,7 @@ public partial class GameManager
         LevelMoney = 0;
         SetLevel(CurrentLevel);
         UI.Joystick.GetComponentInChildren<Joystick>(includeInactive: true)?.Reset();
+        Events.RaiseScreenShown(GameScreen.MainMenu);
     }
 
     public void Back() => MainMenu();
@@ -45,6 +46,7 @@ public partial class GameManager
         UI.PauseMenu.SetActive(false);
         GameTimer = 0f;
         isPlaying = true;
+        Events.RaiseScreenShown(GameScreen.InGame);
     }
 
     /// <summary>Kept for screen bindings; the attempt begins with <see cref="StartGame"/>.</summary>
@@ -81,12 +83,15 @@ public partial class GameManager
     {
         UI.PauseMenu.SetActive(true);
         GameTime.TimeScale = 0f;
+        Events.RaiseScreenShown(GameScreen.Pause);
     }
 
     public void Resume()
     {
         GameTime.TimeScale = 1f;
         UI.PauseMenu.SetActive(false);
+        // The pause overlay goes and the game under it is what shows again.
+        Events.RaiseScreenShown(GameScreen.InGame);
     }
 
     public void NextLevel()
@@ -106,6 +111,7 @@ public partial class GameManager
         UI.GamePlayMenu.SetActive(false);
         UI.LoseMenu.SetActive(true);
         UI.WinMenu.SetActive(false);
+        Events.RaiseScreenShown(GameScreen.Lose);
     }
 
     private IEnumerator ShowWinScreen()
@@ -119,6 +125,7 @@ public partial class GameManager
         UI.LevelMoneyText.Text = "0";
         UI.collectHolder.SetActive(LevelMoney > 0);
         UI.ContinueHolder.SetActive(LevelMoney < 1);
+        Events.RaiseScreenShown(GameScreen.Win);
         yield return Wait.Seconds(CountUpDelay);
         yield return CountUpLevelMoney();
     }
@@ -131,6 +138,7 @@ public partial class GameManager
         {
             shown++;
             UI.LevelMoneyText.Text = shown.ToString(CultureInfo.InvariantCulture);
+            Events.RaiseCoinCounted(shown);
             yield return Wait.Seconds(CountUpSeconds * (1 / LevelMoney));
         }
         UI.LevelMoneyText.Text = LevelMoney.ToString(CultureInfo.InvariantCulture);

@@ -32,13 +32,22 @@ public sealed class AnimationSystem : SceneSystem
 
     internal void Unregister(IIkRig rig) => rigs.Remove(rig);
 
-    protected internal override void OnAnimate(float deltaSeconds)
+    /// <summary>
+    /// Frame step 7, first: last frame's IK is taken off, then every live animator poses its character.
+    /// The rigs live now are the ones <see cref="ApplyIk"/> solves.
+    /// </summary>
+    internal void PoseCharacters(float deltaSeconds)
     {
         rigSnapshot.Clear();
         rigSnapshot.AddRange(rigs);
         // Last frame's IK goes first, in reverse solve order, so bones no graph poses do not drift.
         for (int i = rigSnapshot.Count - 1; i >= 0; i--) rigSnapshot[i].RestoreAnimatedPose();
         PoseAnimators(deltaSeconds);
+    }
+
+    /// <summary>Frame step 7, right after the poses: the IK rigs bend the animated pose by their weights.</summary>
+    internal void ApplyIk()
+    {
         for (int i = 0; i < rigSnapshot.Count; i++)
             if (rigSnapshot[i].IsLive) rigSnapshot[i].Solve();
     }

@@ -69,14 +69,19 @@ public sealed class AudioMixer : SceneSystem
         if (!started.Remove(voice)) stopped.Add(voice);
     }
 
-    protected internal override void OnInput()
+    /// <summary>
+    /// Frame step 1, before anything of the frame can start or stop a voice: the host has heard of last
+    /// frame's changes, so the lists of started, stopped and finished voices begin empty.
+    /// </summary>
+    internal void ClearLastFrameChanges()
     {
         started.Clear();
         stopped.Clear();
         finished.Clear();
     }
 
-    protected internal override void OnEndOfFrame()
+    /// <summary>Frame step 9: every voice moves on by the real frame time; those that ran out are finished.</summary>
+    internal void AdvanceVoices()
     {
         double seconds = Scene.Time.UnscaledDeltaTime;
         long frame = Scene.Time.FrameCount;

@@ -59,7 +59,8 @@ public sealed class HapticsSystem : SceneSystem
         _ => 0f,
     };
 
-    protected internal override void OnAnimate(float deltaSeconds)
+    /// <summary>Frame step 7: the swings age by the real frame time and add up into this frame's offset.</summary>
+    internal void AdvanceNudges()
     {
         float seconds = Scene.Time.UnscaledDeltaTime;
         Vector3 sum = Vector3.Zero;

@@ -10,14 +10,11 @@ public sealed class JoystickSystem : SceneSystem
 {
     private readonly CreationOrderList<Joystick> joysticks = new();
 
-    /// <summary>After the UI, which may take a press that lands on a button.</summary>
-    public override int Order => 100;
-
     internal void Register(Joystick joystick) => joysticks.Add(joystick);
 
     internal void Unregister(Joystick joystick) => joysticks.Remove(joystick);
 
-    protected internal override void OnInput()
+    internal void FeedPointer()
     {
         List<Joystick> live = joysticks.Snapshot();
         for (int i = 0; i < live.Count; i++)

@@ -65,7 +65,8 @@ public sealed partial class PhysicsWorld : SceneSystem
         return ground;
     }
 
-    protected internal override void OnPhysicsStep(float stepSeconds)
+    /// <summary>One physics step of the scene (frame step 3, after the components' physics hooks).</summary>
+    internal void Step(float stepSeconds)
     {
         if (disposed) return;
         UpdateStructure(checkShapes: true);

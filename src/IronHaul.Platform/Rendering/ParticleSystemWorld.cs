@@ -16,7 +16,7 @@ public sealed class ParticleSystemWorld : SceneSystem
 
     internal void Unregister(ParticleEffect effect) => effects.Remove(effect);
 
-    protected internal override void OnAnimate(float deltaSeconds)
+    internal void Simulate(float deltaSeconds)
     {
         for (int i = 0; i < effects.Count; i++) effects[i].Simulate(deltaSeconds, Scene.Random);
     }

@@ -50,7 +50,7 @@ public sealed partial class Scene : IDisposable
     public static Scene? Current => current;
 
     public static Scene RequireCurrent()
-        => current ?? throw new InvalidOperationException("No scene is current on this thread: create a Scene (or a SceneHarness) first.");
+        => current ?? throw new InvalidOperationException("No scene is current on this thread: create a Scene first.");
 
     public TimeState Time { get; } = new();
     public InputState Input { get; } = new();
@@ -75,16 +75,29 @@ public sealed partial class Scene : IDisposable
     public void MakeCurrent() => current = this;
 
     /// <summary>
-    /// Runs one frame of the given real length. The order below is the frame order of the whole engine;
-    /// it is written here and nowhere else.
+    /// Runs one frame of the given real length. The order below is the frame order of the whole engine,
+    /// the kits' order inside each step included; it is written here and nowhere else:
+    /// <list type="number">
+    /// <item>Input: the mixer forgets last frame's changes, the input is latched, the UI takes its presses, joysticks read the pointer.</item>
+    /// <item>Time advances.</item>
+    /// <item>Physics steps: components' physics hooks, the physics world, sequences waiting for a physics step.</item>
+    /// <item>Before-first-frame hooks.</item>
+    /// <item>Per-frame hooks.</item>
+    /// <item>Sequences waiting for the next frame or for seconds.</item>
+    /// <item>Animation: poses, IK, tweens, particles, haptics.</item>
+    /// <item>Late-frame hooks.</item>
+    /// <item>End of frame: end-of-frame sequences, destroyed objects, voices, the store.</item>
+    /// </list>
     /// </summary>
     public void RunFrame(float realSeconds)
     {
         current = this;
 
-        // 1. Input for this frame: the pending pointer and keys become this frame's; the UI may take a press.
-        Input.Latch();
-        for (int i = 0; i < systems.Count; i++) systems[i].OnInput();
+        // 1. Input for this frame. The mixer's lists are emptied first, so a sound a button click starts counts.
+        mixer?.ClearLastFrameChanges();     // the host has heard of last frame's started, stopped and finished voices
+        Input.Latch();                      // the pending pointer and keys become this frame's
+        ui?.LayOutAndHandlePointer();       // the UI lays out and takes a press on a button (a release clicks it)
+        joysticks?.FeedPointer();           // joysticks read the pointer the UI has left to the game
 
         // 2. Time advances: frame time = clamped real time × time scale.
         float scaled = Time.Advance(realSeconds);
@@ -101,17 +114,22 @@ public sealed partial class Scene : IDisposable
         // 6. Sequences waiting for the next frame, for seconds that have passed or for a condition resume.
         Sequences.ResumeFrameWaits();
 
-        // 7. Animation controllers pose their characters; IK rigs apply their weights.
-        for (int i = 0; i < systems.Count; i++) systems[i].OnAnimate(Time.DeltaTime);
+        // 7. Animation, in scaled frame time (the haptic nudges in real time).
+        float delta = Time.DeltaTime;
+        animation?.PoseCharacters(delta);   // animation controllers pose their characters
+        animation?.ApplyIk();               // IK rigs bend the pose by their weights: spines, limbs, fingers
+        tweens?.Advance(delta);             // tweens punch, scale, move and fade, over the pose
+        particles?.Simulate(delta);         // particle effects move their pieces
+        haptics?.AdvanceNudges();           // haptic camera nudges swing and fade
 
         // 8. The late-frame hook, after all other frame work.
         RunHooks(lateFrameHooks, Hook.OnLateFrame);
 
-        // 9. End of frame: end-of-frame sequences resume, destroyed objects disappear, the store writes itself.
-        Sequences.ResumeEndOfFrameWaits();
-        ProcessDestroyed();
-        for (int i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
-        Store.SaveIfChanged();
+        // 9. End of frame.
+        Sequences.ResumeEndOfFrameWaits();  // sequences waiting for the end of the frame resume
+        ProcessDestroyed();                 // destroyed objects disappear
+        mixer?.AdvanceVoices();             // voices move on in real time; those that ran out are finished
+        Store.SaveIfChanged();              // the store writes itself if anything changed
     }
 
     /// <summary>Creates a live object at the root, or under a parent.</summary>
@@ -192,8 +210,8 @@ public sealed partial class Scene : IDisposable
         if (systemsByType.TryGetValue(typeof(T), out SceneSystem? existing)) return (T)existing;
         var system = new T { Scene = this };
         systemsByType[typeof(T)] = system;
-        int at = systems.FindLastIndex(s => s.Order <= system.Order) + 1;
-        systems.Insert(at, system);
+        systems.Add(system);
+        KeepFrameKit(system);
         system.OnAttached();
         return system;
     }
@@ -247,9 +265,9 @@ public sealed partial class Scene : IDisposable
             physicsAccumulator -= TimeState.PhysicsStepSeconds;
             steps++;
             Time.InPhysicsStep = true;
-            RunHooks(physicsHooks, Hook.OnPhysicsStep);
-            for (int i = 0; i < systems.Count; i++) systems[i].OnPhysicsStep(TimeState.PhysicsStepSeconds);
-            Sequences.ResumePhysicsWaits();
+            RunHooks(physicsHooks, Hook.OnPhysicsStep);         // the components' physics hooks
+            physics?.Step(TimeState.PhysicsStepSeconds);        // the world steps and reports contacts and triggers
+            Sequences.ResumePhysicsWaits();                     // sequences waiting for a physics step resume
             Time.InPhysicsStep = false;
         }
         if (physicsAccumulator < 0) physicsAccumulator = 0;

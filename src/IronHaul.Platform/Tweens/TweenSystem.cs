@@ -19,7 +19,7 @@ public sealed class TweenSystem : SceneSystem
 
     internal void Remove(Tween tween) => playing.Remove(tween);
 
-    protected internal override void OnAnimate(float deltaSeconds)
+    internal void Advance(float deltaSeconds)
     {
         float unscaled = Scene.Time.UnscaledDeltaTime;
         int kept = 0;

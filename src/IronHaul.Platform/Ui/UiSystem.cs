@@ -20,9 +20,6 @@ public sealed class UiSystem : SceneSystem
     private readonly List<UiButton> buttonsInOrder = new();
     private UiButton? pressed;
 
-    /// <summary>Before the other systems of the input step, so that they see which press the UI took.</summary>
-    public override int Order => -100;
-
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     /// <summary>The nearest canvas at or above the object, or null.</summary>
@@ -74,7 +71,8 @@ public sealed class UiSystem : SceneSystem
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
-    protected internal override void OnInput()
+    /// <summary>Frame step 1, right after the input is latched: lays out the canvases and hands the pointer to the buttons.</summary>
+    internal void LayOutAndHandlePointer()
     {
         LayoutNow();
         HandlePointer(Scene.Input);

@@ -9,9 +9,9 @@ using IronHaul.Game.Services;
 using IronHaul.Game.Tests.Contest;
 using IronHaul.Game.Tests.Fixtures;
 using IronHaul.Platform.Cameras;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
+using IronHaul.TestSupport;
 
 /// <summary>
 /// A live scene put together the way the game's main scene is: a camera behind and above the start, the

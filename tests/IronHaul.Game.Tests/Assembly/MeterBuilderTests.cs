@@ -6,12 +6,12 @@ using IronHaul.Game.Contest;
 using IronHaul.Game.Services;
 using IronHaul.Game.Tests.Fixtures;
 using IronHaul.Platform.Cameras;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Tweens;
 using IronHaul.Platform.Ui;
+using IronHaul.TestSupport;
 
 [Collection(GameCollection.Name)]
 public sealed class MeterBuilderTests

@@ -2,10 +2,10 @@ namespace IronHaul.Game.Tests.Content;
 
 using System.Numerics;
 using IronHaul.Game.Content.Characters;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 /// <summary>Small helpers shared by the content tests: live strongmen and trucks, angles and mesh walks.</summary>
 internal static class ContentFixture

@@ -2,13 +2,13 @@ namespace IronHaul.Game.Tests.Content;
 
 using System.Numerics;
 using IronHaul.Game.Content.Environment;
-using IronHaul.Game.Content.Preview;
 using IronHaul.Platform.Animation;
 using IronHaul.Platform.Cameras;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
+using IronHaul.TestSupport.Preview;
 
 public class ContentPreviewTests
 {

@@ -4,9 +4,9 @@ using System.Numerics;
 using IronHaul.Game.Content;
 using IronHaul.Game.Content.Environment;
 using IronHaul.Game.Content.Meshes;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public class EnvironmentTests
 {

@@ -4,10 +4,10 @@ using System.Numerics;
 using IronHaul.Game.Content;
 using IronHaul.Game.Content.Characters;
 using IronHaul.Game.Content.Meshes;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public class StrongmanBuilderTests
 {

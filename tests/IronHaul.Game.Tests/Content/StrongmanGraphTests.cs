@@ -5,8 +5,8 @@ using IronHaul.Game.Content.Animation;
 using IronHaul.Game.Content.Characters;
 using IronHaul.Game.Content.Meshes;
 using IronHaul.Platform.Animation;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public class StrongmanGraphTests
 {

@@ -5,9 +5,9 @@ using IronHaul.Game.Content.Animation;
 using IronHaul.Game.Content.Meshes;
 using IronHaul.Game.Content.Props;
 using IronHaul.Platform.Animation;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Rendering;
+using IronHaul.TestSupport;
 
 public class TruckTests
 {

@@ -4,9 +4,9 @@ using IronHaul.Game.Contest;
 using IronHaul.Game.Flow;
 using IronHaul.Game.Services;
 using IronHaul.Game.Tests.Fixtures;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
+using IronHaul.TestSupport;
 
 /// <summary>
 /// A live game scene with one level of contestants, the score popup and confetti pools, after its first
@@ -45,6 +45,10 @@ public sealed class ContestScene : IDisposable
     /// player) and runs the first frame.
     /// </summary>
     public static ContestScene Start(float levelDistance, bool withPools = true, params ContestantBuilder[] contestants)
+        => Start(levelDistance, withPools, configure: null, contestants);
+
+    /// <summary>As the other form; <paramref name="configure"/> runs on the game manager before its creation step.</summary>
+    public static ContestScene Start(float levelDistance, bool withPools, Action<GameManager>? configure, params ContestantBuilder[] contestants)
     {
         SceneObject template = GameSceneBuilder.LevelTemplate("Level", levelDistance, (root, level) =>
         {
@@ -56,6 +60,7 @@ public sealed class ContestScene : IDisposable
             Interactivity = UiInteractivity.MainMenu_Show,
             Levels = [template],
             Pools = withPools ? [Pool("+1", PopupPoolSize, withText: true), Pool("Confetti", 4, withText: false)] : [],
+            Configure = configure,
         };
         GameScene game = builder.Build();
         // Popups are placed on screen by the pooler; these tests read what the contestant writes on them,

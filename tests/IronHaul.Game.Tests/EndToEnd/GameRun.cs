@@ -5,8 +5,8 @@ using IronHaul.Game.Assembly.Levels;
 using IronHaul.Game.Autoplay;
 using IronHaul.Game.Contest;
 using IronHaul.Game.Flow;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 /// <summary>The assembled game in a headless scene, played by the bot or by a scripted hand.</summary>
 public sealed class GameRun : IDisposable

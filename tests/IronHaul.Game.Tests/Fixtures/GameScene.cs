@@ -4,8 +4,8 @@ using IronHaul.Game.Camera;
 using IronHaul.Game.Flow;
 using IronHaul.Game.Services;
 using IronHaul.Platform.Cameras;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 /// <summary>A built game scene: the harness that runs it and the objects tests look at.</summary>
 public sealed class GameScene : IDisposable

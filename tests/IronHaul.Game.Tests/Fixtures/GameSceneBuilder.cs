@@ -6,9 +6,9 @@ using IronHaul.Game.Flow;
 using IronHaul.Game.Services;
 using IronHaul.Platform.Cameras;
 using IronHaul.Platform.Devices;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
+using IronHaul.TestSupport;
 
 /// <summary>
 /// Builds a minimal live game scene for headless tests: an object pooler (when pools are given), the

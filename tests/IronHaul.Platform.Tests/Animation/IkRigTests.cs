@@ -2,9 +2,9 @@ namespace IronHaul.Platform.Tests.Animation;
 
 using System.Numerics;
 using IronHaul.Platform.Animation;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public class IkRigTests
 {

@@ -1,8 +1,8 @@
 namespace IronHaul.Platform.Tests.Audio;
 
 using IronHaul.Platform.Audio;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public class AudioSourceTests
 {

@@ -2,9 +2,9 @@ namespace IronHaul.Platform.Tests.Cameras;
 
 using System.Numerics;
 using IronHaul.Platform.Cameras;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public class CameraTests
 {

@@ -2,7 +2,7 @@ namespace IronHaul.Platform.Tests.Devices;
 
 using System.Numerics;
 using IronHaul.Platform.Devices;
-using IronHaul.Platform.Harness;
+using IronHaul.TestSupport;
 
 public class HapticsTests
 {

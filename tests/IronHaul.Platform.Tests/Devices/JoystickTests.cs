@@ -2,8 +2,8 @@ namespace IronHaul.Platform.Tests.Devices;
 
 using System.Numerics;
 using IronHaul.Platform.Devices;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public class JoystickTests
 {

@@ -1,7 +1,7 @@
 namespace IronHaul.Platform.Tests.Devices;
 
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Publisher;
+using IronHaul.TestSupport;
 
 public class PublisherSdkTests
 {

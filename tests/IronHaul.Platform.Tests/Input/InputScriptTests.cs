@@ -1,10 +1,10 @@
 namespace IronHaul.Platform.Tests.Input;
 
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Input;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Timing;
+using IronHaul.TestSupport;
 
 public class InputScriptTests
 {

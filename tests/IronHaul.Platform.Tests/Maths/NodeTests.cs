@@ -1,9 +1,9 @@
 namespace IronHaul.Platform.Tests.Maths;
 
 using System.Numerics;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public class NodeTests
 {

@@ -1,11 +1,11 @@
 namespace IronHaul.Platform.Tests.Movement;
 
 using System.Numerics;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Input;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Movement;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public class MovementControllerTests
 {

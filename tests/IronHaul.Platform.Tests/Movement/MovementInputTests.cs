@@ -2,9 +2,9 @@ namespace IronHaul.Platform.Tests.Movement;
 
 using System.Numerics;
 using IronHaul.Platform.Devices;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Input;
 using IronHaul.Platform.Movement;
+using IronHaul.TestSupport;
 
 public class MovementInputTests
 {

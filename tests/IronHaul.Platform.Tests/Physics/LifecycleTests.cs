@@ -1,9 +1,9 @@
 namespace IronHaul.Platform.Tests.Physics;
 
 using System.Numerics;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Physics;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public class LifecycleTests
 {

@@ -1,10 +1,10 @@
 namespace IronHaul.Platform.Tests.Physics;
 
 using System.Numerics;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Physics;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public class RaycastTests
 {

@@ -2,8 +2,8 @@ namespace IronHaul.Platform.Tests.Rendering;
 
 using System.Numerics;
 using IronHaul.Platform.Cameras;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Rendering;
+using IronHaul.TestSupport;
 
 public class CullingTests
 {

@@ -1,8 +1,8 @@
 namespace IronHaul.Platform.Tests.Scenes;
 
 using System.Collections;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public class DestructionTests
 {

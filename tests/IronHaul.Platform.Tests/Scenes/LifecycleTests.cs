@@ -1,7 +1,7 @@
 namespace IronHaul.Platform.Tests.Scenes;
 
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public class LifecycleTests
 {

@@ -1,10 +1,10 @@
 namespace IronHaul.Platform.Tests.Sequences;
 
 using System.Collections;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Sequences;
 using IronHaul.Platform.Timing;
+using IronHaul.TestSupport;
 
 public class SequenceTests
 {

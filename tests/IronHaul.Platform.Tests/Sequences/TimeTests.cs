@@ -1,8 +1,8 @@
 namespace IronHaul.Platform.Tests.Sequences;
 
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Timing;
+using IronHaul.TestSupport;
 
 public class TimeTests
 {

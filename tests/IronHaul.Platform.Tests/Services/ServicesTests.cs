@@ -1,10 +1,10 @@
 namespace IronHaul.Platform.Tests.Services;
 
 using System.Numerics;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Services;
+using IronHaul.TestSupport;
 
 public class ServicesTests
 {

@@ -1,10 +1,10 @@
 namespace IronHaul.Platform.Tests.Storage;
 
 using System.Text;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Services;
 using IronHaul.Platform.Storage;
+using IronHaul.TestSupport;
 
 public sealed class StoreTests : IDisposable
 {

@@ -2,11 +2,11 @@ namespace IronHaul.Platform.Tests.Tweens;
 
 using System.Collections;
 using System.Numerics;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Tweens;
 using IronHaul.Platform.Ui;
+using IronHaul.TestSupport;
 
 public class TweenTests
 {

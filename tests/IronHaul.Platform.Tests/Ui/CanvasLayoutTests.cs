@@ -1,10 +1,10 @@
 namespace IronHaul.Platform.Tests.Ui;
 
 using System.Numerics;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
+using IronHaul.TestSupport;
 
 public class CanvasLayoutTests
 {

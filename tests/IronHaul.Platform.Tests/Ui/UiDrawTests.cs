@@ -1,11 +1,11 @@
 namespace IronHaul.Platform.Tests.Ui;
 
 using System.Numerics;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
+using IronHaul.TestSupport;
 
 public class UiDrawTests
 {

@@ -1,11 +1,11 @@
 namespace IronHaul.Platform.Tests.Ui;
 
 using System.Numerics;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
+using IronHaul.TestSupport;
 
 /// <summary>A portrait screen (540 × 960) with a canvas at the reference resolution 1080 × 1920: 0.5 pixels per unit.</summary>
 internal static class UiFixture

@@ -1,8 +1,8 @@
 namespace IronHaul.Platform.Tests.Ui;
 
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Ui;
+using IronHaul.TestSupport;
 
 public class UiTextTests
 {

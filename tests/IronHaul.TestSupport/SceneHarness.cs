@@ -1,4 +1,4 @@
-namespace IronHaul.Platform.Harness;
+namespace IronHaul.TestSupport;
 
 using System.Numerics;
 using IronHaul.Platform.Input;

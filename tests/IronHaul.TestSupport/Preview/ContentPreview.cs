@@ -1,4 +1,4 @@
-namespace IronHaul.Game.Content.Preview;
+namespace IronHaul.TestSupport.Preview;
 
 using System.Numerics;
 using IronHaul.Game.Content;

@@ -1,4 +1,5 @@
-namespace IronHaul.Desktop.Tests;
+namespace IronHaul.TestSupport;
+
 /// <summary>A fresh folder for one test's data, screenshots and state files, removed afterwards.</summary>
 public sealed class TempFolder : IDisposable
 {
