@@ -29,8 +29,8 @@ public sealed class DebugLines : SceneSystem
         lines.Add(new LineDraw(points, 2, Width, color));
     }
 
-    // Cleared as the next frame begins, so the host draws them after the frame in which they were added.
-    protected internal override void OnInput()
+    /// <summary>Called as the next frame begins, so the host draws the lines after the frame in which they were added.</summary>
+    internal void ClearLastFrame()
     {
         lines.Clear();
         buffersInUse = 0;

@@ -33,7 +33,7 @@ public sealed class FrameDraws : SceneSystem
         }
     }
 
-    protected internal override void OnInput()
+    internal void ClearLastFrame()
     {
         single.Clear();
         instanced.Clear();

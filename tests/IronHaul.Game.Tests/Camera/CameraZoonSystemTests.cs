@@ -2,10 +2,10 @@ namespace IronHaul.Game.Tests.Camera;
 
 using System.Numerics;
 using IronHaul.Game.Camera;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Physics;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 using CameraComponent = IronHaul.Platform.Cameras.Camera;
 
 public sealed class CameraZoonSystemTests

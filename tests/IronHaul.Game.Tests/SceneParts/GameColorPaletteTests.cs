@@ -1,10 +1,10 @@
 namespace IronHaul.Game.Tests.SceneParts;
 
 using IronHaul.Game.SceneParts;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public sealed class GameColorPaletteTests
 {

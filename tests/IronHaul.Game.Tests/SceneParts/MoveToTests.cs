@@ -2,8 +2,8 @@ namespace IronHaul.Game.Tests.SceneParts;
 
 using System.Numerics;
 using IronHaul.Game.SceneParts;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public sealed class MoveToTests
 {

@@ -2,9 +2,9 @@ namespace IronHaul.Game.Tests.SceneParts;
 
 using System.Numerics;
 using IronHaul.Game.SceneParts;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public sealed class SoftBackdropTests
 {

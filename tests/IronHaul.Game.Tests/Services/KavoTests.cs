@@ -2,10 +2,10 @@ namespace IronHaul.Game.Tests.Services;
 
 using System.Numerics;
 using IronHaul.Game.Services;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public sealed class KavoTests : IDisposable
 {

@@ -1,10 +1,10 @@
 namespace IronHaul.Platform.Tests.Rendering;
 
 using System.Numerics;
-using IronHaul.Platform.Harness;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
+using IronHaul.TestSupport;
 
 public sealed class FrameDrawTests
 {
