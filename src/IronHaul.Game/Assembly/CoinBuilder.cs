@@ -23,6 +23,8 @@ public static class CoinBuilder
     public const float StartGap = 4f, GoalGap = 3f;
     public const float Height = 0.8f;
     public const float Radius = 0.45f;
+    /// <summary>How far the disc leans back from upright, in degrees, toward the camera looking down the road.</summary>
+    private const float Tilt = 120f;
 
     public static SceneObject Build(float goalDistance, GameManager manager, AudioSource sound, SoundClip clip)
     {
@@ -40,9 +42,9 @@ public static class CoinBuilder
     {
         SceneObject coin = Parts.Node(parent, "Coin" + index, new Vector3(0f, Height, z));
         coin.AddComponent<SphereCollider>(c => { c.Radius = Radius; c.IsTrigger = true; });
-        // A gold disc standing across the road, its face toward the camera, with a darker rim behind it.
-        Parts.Mesh(coin, "Face", ContentMeshes.Cylinder, Colours.Buckle, Vector3.Zero, new Vector3(0.6f, 0.08f, 0.6f), new Vector3(90f, 0f, 0f));
-        Parts.Mesh(coin, "Rim", ContentMeshes.Cylinder, Colours.ArchPost, new Vector3(0f, 0f, 0.02f), new Vector3(0.7f, 0.06f, 0.7f), new Vector3(90f, 0f, 0f));
+        // A gold disc across the road with a darker rim behind it, leaning back to face the camera above.
+        Parts.Mesh(coin, "Face", ContentMeshes.Cylinder, Colours.Buckle, Vector3.Zero, new Vector3(0.6f, 0.08f, 0.6f), new Vector3(Tilt, 0f, 0f));
+        Parts.Mesh(coin, "Rim", ContentMeshes.Cylinder, Colours.ArchPost, new Vector3(0f, 0f, 0.02f), new Vector3(0.7f, 0.06f, 0.7f), new Vector3(Tilt, 0f, 0f));
         CollisionDetect probe = coin.AddComponent<CollisionDetect>(p =>
         {
             p.colliderType = CollideType.Trigger;

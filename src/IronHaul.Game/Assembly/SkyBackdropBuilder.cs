@@ -14,8 +14,12 @@ using IronHaul.Platform.Scenes;
 /// </summary>
 public static class SkyBackdropBuilder
 {
-    /// <summary>The backdrop's scale: a sphere 380 units across, well inside the camera's far plane of 400.</summary>
-    public const float Scale = 380f;
+    /// <summary>
+    /// The backdrop's scale: a sphere 90 units across round the camera. The camera looks down on the road and
+    /// never sees above the horizon, so the sky shows as the light of the air: what lies beyond the sphere (the
+    /// far road, the hills, the trees) takes the level's tint, and its specks drift through the air ahead.
+    /// </summary>
+    public const float Scale = 90f;
 
     /// <summary>Tint of the sky and colour of its specks, one pair per level in turn: morning, noon, evening, dusk.</summary>
     public static readonly Palette[] Palettes =
@@ -40,7 +44,7 @@ public static class SkyBackdropBuilder
             b.sphereMaterial = tint;
             b.speckMesh = ContentMeshes.SmoothSphere;
             b.speckMaterial = specks;
-            b.speckScale = 0.022f;
+            b.speckScale = 0.02f;
             b.speckMaxSpeed = 0.6f;
         });
         // Glides onto the camera at once every frame, so the camera never nears the sphere's wall.
