@@ -22,8 +22,8 @@ public sealed class GameBenchmark : IBenchmark
     public int Run(string[] args)
     {
         using var scene = new Scene(new SceneOptions { Seed = 1 });
-        MainSceneBuilder.Build(scene, LevelFile.Load(LevelFile.DefaultPath));
         var bot = new AutoPlayer();
+        bot.Watch(MainSceneBuilder.Build(scene, LevelFile.Load(LevelFile.DefaultPath)));
         RenderWorld render = scene.GetSystem<RenderWorld>();
         void Frame()
         {

@@ -10,19 +10,35 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        CommandLineOutcome outcome = new CommandLine().Parse(args);
-        if (outcome.Options is not { } options)
-        {
-            if (outcome.Error is { } error)
-            {
-                Console.Error.WriteLine(error);
-                Console.Error.WriteLine("Run with --help to see the options.");
-            }
-            return outcome.ExitCode;
-        }
         try
         {
+            CommandLineOutcome outcome = new CommandLine().Parse(args);
+            if (outcome.Options is not { } options)
+            {
+                if (outcome.Error is { } error)
+                {
+                    Console.Error.WriteLine(error);
+                    Console.Error.WriteLine("Run with --help to see the options.");
+                }
+                return outcome.ExitCode;
+            }
+            if (DisplayCheck.Problem(options.Headless) is { } noDisplay)
+            {
+                Console.Error.WriteLine(noDisplay);
+                return 1;
+            }
             return GameHost.Run(options, SceneFactoryFor(options), Console.Out);
+        }
+        catch (WindowUnavailableException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A file the run needed or wrote at its end: the message names it, a stack trace would not help.
+            Console.Error.WriteLine($"Iron Haul stopped: {error.Message}");
+            return 1;
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {

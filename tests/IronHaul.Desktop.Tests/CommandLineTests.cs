@@ -1,6 +1,7 @@
 namespace IronHaul.Desktop.Tests;
 
 using IronHaul.Desktop.Cli;
+using IronHaul.Platform.Input;
 using IronHaul.TestSupport;
 
 /// <summary>Parsing and checking the options in-process: what each becomes, and what is refused.</summary>
@@ -54,7 +55,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames|5|--screenshot|a.bmp", "must end in .png")]
     [InlineData("--frames|5|--headless|--screenshot|a.png", "--screenshot needs a window")]
     [InlineData("--data-dir|", "--data-dir must not be empty.")]
-    [InlineData("--input|MISSING", "--input: cannot read")]
+    [InlineData("--levels|", "--levels must not be empty.")]
+    [InlineData("--input|MISSING", "missing.txt: it does not exist")]
     [InlineData("--input|BAD", "line 3: '0' is not a frame number")]
     [InlineData("--frames", "--frames")]
     [InlineData("extra", "extra")]
@@ -68,6 +70,74 @@ public sealed class CommandLineTests : IDisposable
         Assert.Null(outcome.Options);
         Assert.Equal(CommandLineOutcome.UsageError, outcome.ExitCode);
         Assert.Contains(message, outcome.Error);
+    }
+
+    /// <summary>Paths made in the test's folder: a folder, a file, a link, a named pipe, a huge and a malformed script.</summary>
+    private string Made(string name)
+    {
+        switch (name)
+        {
+            case "FOLDER": Directory.CreateDirectory(temp.File("folder.png")); return temp.File("folder.png");
+            case "FILE": return temp.Write("file", "x");
+            case "IN-FILE": temp.Write("file", "x"); return temp.File("file/state.png");
+            case "NO-FOLDER": return temp.File("no-such-folder/state.png");
+            case "LINK":
+                File.CreateSymbolicLink(temp.File("link.png"), temp.Write("target.png", "keep"));
+                return temp.File("link.png");
+            case "FIFO":
+                Assert.True(ExecutableRun.Tool("mkfifo", temp.File("fifo")) == "" && File.Exists(temp.File("fifo")));
+                return temp.File("fifo");
+            case "HUGE": return temp.Write("huge.txt", "1 tap\n" + new string('#', InputScript.MaxBytes));
+            case "FAR": return temp.Write("far.txt", "9223372036854775807 tap\n");
+            case "JUST-PAST": return temp.Write("past.txt", "2147483648 key Space\n");
+            case "KEYS": return temp.Write("keys.txt", "1 key Space,Escape\n");
+            case "NUMBER-KEY": return temp.Write("keys.txt", "1 key 37\n");
+            case "NOT-UTF8":
+                File.WriteAllBytes(temp.File("latin1.txt"), [(byte)'1', (byte)' ', (byte)'k', (byte)'e', (byte)'y', (byte)' ', 0xE9, (byte)'\n']);
+                return temp.File("latin1.txt");
+            default: return name;
+        }
+    }
+
+    [Theory]
+    [InlineData("--state|", "--state must not be empty.")]
+    [InlineData("--input|", "--input must not be empty.")]
+    [InlineData("--state|FOLDER", "--state: cannot write '{0}': it is a folder, not a file, and is not replaced.")]
+    [InlineData("--state|NO-FOLDER", "--state: cannot write '{0}': the folder '")]
+    [InlineData("--state|IN-FILE", "is not a folder")]
+    [InlineData("--state|/dev/null", "--state: cannot write '/dev/null': it is a device, pipe or socket, not a file, and is not replaced.")]
+    [InlineData("--state|LINK", "it is a symbolic link, not a file, and is not replaced.")]
+    [InlineData("--state|FIFO", "it is a device, pipe or socket, not a file")]
+    [InlineData("--frames|5|--screenshot|FOLDER", "--screenshot: cannot write '{0}': it is a folder")]
+    [InlineData("--frames|5|--screenshot|NO-FOLDER", "--screenshot: cannot write '{0}': the folder '")]
+    [InlineData("--frames|5|--screenshot|IN-FILE", "is not a folder")]
+    [InlineData("--input|/dev/zero", "--input: /dev/zero: it is a device, pipe or socket, not a file")]
+    [InlineData("--input|FIFO", "it is a device, pipe or socket, not a file")]
+    [InlineData("--input|FOLDER", "it is a folder, not a file")]
+    [InlineData("--input|HUGE", "it is larger than 1048576 bytes")]
+    [InlineData("--input|FAR", "line 1: '9223372036854775807' is not a frame number (whole number from 1 to 2147483647)")]
+    [InlineData("--input|JUST-PAST", "line 1: '2147483648' is not a frame number")]
+    [InlineData("--input|KEYS", "line 1: 'Space,Escape' is not a key name")]
+    [InlineData("--input|NUMBER-KEY", "line 1: '37' is not a key name")]
+    [InlineData("--input|NOT-UTF8", "it is not UTF-8 text")]
+    public void Bad_paths_and_scripts_are_refused_before_the_run(string args, string message)
+    {
+        string[] argv = args.Split('|').Select(Made).ToArray();
+        string named = argv.Length > 1 ? argv[^1] : "";
+
+        CommandLineOutcome outcome = new CommandLine().Parse(argv);
+
+        Assert.Null(outcome.Options);
+        Assert.Equal(CommandLineOutcome.UsageError, outcome.ExitCode);
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, message, named), outcome.Error);
+        if (File.Exists(temp.File("target.png"))) Assert.Equal("keep", File.ReadAllText(temp.File("target.png")));
+    }
+
+    [Fact]
+    public void The_last_frame_a_script_may_name_is_accepted()
+    {
+        string script = temp.Write("last.txt", "2147483647 tap\n");
+        Assert.Equal(2, new CommandLine().Parse(new[] { "--input", script }).Options!.Input!.EventCount);
     }
 
     [Theory]

@@ -14,25 +14,32 @@ public sealed record ExecutableRun(int ExitCode, string Output, string Error)
 
     /// <summary>Runs the executable; <paramref name="whileRunning"/> acts on it from outside (resizes its window) before the wait.</summary>
     public static ExecutableRun Start(IEnumerable<string> args, IDictionary<string, string>? environment, Action? whileRunning)
+        => Run(DotnetHost(), args.Prepend(ExecutablePath), env =>
+        {
+            if (environment is not null)
+                foreach (var (key, value) in environment) env[key] = value;
+        }, whileRunning);
+
+    /// <summary>Runs any program to the end; <paramref name="environment"/> edits its variables (a removed key is unset).</summary>
+    public static ExecutableRun Run(string program, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, Action? whileRunning = null, TimeSpan? timeout = null)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ExecutablePath);
         foreach (string a in args) start.ArgumentList.Add(a);
-        if (environment is not null)
-            foreach (var (key, value) in environment) start.Environment[key] = value;
+        environment?.Invoke(start.Environment);
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> error = process.StandardError.ReadToEndAsync();
         whileRunning?.Invoke();
-        if (!process.WaitForExit(Timeout))
+        TimeSpan limit = timeout ?? Timeout;
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"IronHaul {string.Join(' ', args)} did not finish in {Timeout}.");
+            throw new TimeoutException($"{program} {string.Join(' ', args)} did not finish in {limit}.");
         }
         return new ExecutableRun(process.ExitCode, output.Result, error.Result);
     }
@@ -58,7 +65,7 @@ public sealed record ExecutableRun(int ExitCode, string Output, string Error)
     }
 
     /// <summary>The dotnet host running these tests, so the child uses the same runtime.</summary>
-    private static string DotnetHost()
+    public static string DotnetHost()
     {
         string? fromEnvironment = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(fromEnvironment) && File.Exists(fromEnvironment)) return fromEnvironment;

@@ -2,6 +2,7 @@ namespace IronHaul.Desktop.Tests;
 
 using System.Text.Json;
 using IronHaul.Desktop.Host;
+using IronHaul.Platform.Storage;
 using IronHaul.TestSupport;
 
 /// <summary>The executable without a window: scripted headless runs, and options it refuses.</summary>
@@ -44,13 +45,19 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--size|huge", "--size: 'huge' is not a size like 540x960")]
     [InlineData("--screenshot|a.png", "--screenshot needs --frames")]
     [InlineData("--input|BAD", "line 2: unknown event 'jump'")]
+    [InlineData("--input|FAR", "line 1: '9223372036854775807' is not a frame number")]
+    [InlineData("--state|/dev/null", "--state: cannot write '/dev/null': it is a device, pipe or socket, not a file, and is not replaced.")]
+    [InlineData("--state|FOLDER", "it is a folder, not a file")]
     public void Bad_options_exit_with_2_and_say_what_is_wrong(string args, string message)
     {
         string bad = temp.Write("bad.txt", "1 tap\n2 jump\n");
-        ExecutableRun run = ExecutableRun.Start(args.Split('|').Select(a => a == "BAD" ? bad : a).Append("--headless"));
+        string far = temp.Write("far.txt", "9223372036854775807 tap\n");
+        ExecutableRun run = ExecutableRun.Start(args.Split('|').Select(a => a switch { "BAD" => bad, "FAR" => far, "FOLDER" => temp.Path, _ => a }).Append("--headless"));
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(message, run.Error);
+        Assert.DoesNotContain("   at ", run.Error); // a reason, not a stack trace
+        Assert.Equal(FileKind.Special, FileProbe.KindOf("/dev/null"));
     }
 
     public static TheoryData<string, string> BadLevelFiles => new()
@@ -64,8 +71,33 @@ public sealed class ExecutableTests : IDisposable
     [Theory]
     [MemberData(nameof(BadLevelFiles))]
     public void A_bad_level_file_is_refused_with_2_and_the_progress_is_left_alone(string content, string message)
+        => RefusedWithTheProgressLeftAlone(temp.Write("bad.json", content), message);
+
+    public static TheoryData<string, string> UnreadableLevelFiles => new()
     {
-        string levels = temp.Write("bad.json", content);
+        { "/dev/zero", "Level file refused: /dev/zero: is not a regular file" },
+        { "PIPE", "pipe.json: is not a regular file" },
+        { "HUGE", "huge.json: is larger than 1 MiB, the cap for a level file" },
+        { "TWICE", "Level file refused: twice.json: level 1 \"A\": field \"maxSpeed\": is given twice" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableLevelFiles))]
+    public void A_level_file_that_is_no_file_huge_or_gives_a_key_twice_is_refused_with_2_and_never_hangs(string file, string message)
+    {
+        string path = file switch
+        {
+            "PIPE" => temp.File("pipe.json"),
+            "HUGE" => temp.Write("huge.json", new string(' ', 1024 * 1024 + 1)),
+            "TWICE" => temp.Write("twice.json", "{\"levels\": [{\"name\": \"A\", \"maxSpeed\": 3, \"maxSpeed\": 4}]}"),
+            _ => file,
+        };
+        if (file == "PIPE") ExecutableRun.Tool("mkfifo", path);
+        RefusedWithTheProgressLeftAlone(path, message);
+    }
+
+    private void RefusedWithTheProgressLeftAlone(string levels, string message)
+    {
         string data = temp.File("data");
         Directory.CreateDirectory(data);
         string progress = Path.Combine(data, "progress.json");

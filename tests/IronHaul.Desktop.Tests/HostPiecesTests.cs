@@ -10,7 +10,9 @@ using IronHaul.Desktop.Input;
 using IronHaul.Platform.Input;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Rendering;
+using IronHaul.TestSupport;
 using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Storage;
 using IronHaul.Platform.Timing;
 
 /// <summary>The host's small pieces that need no window: the frame clock, the render boundary, keys, the state file.</summary>
@@ -85,6 +87,45 @@ public sealed class HostPiecesTests
         Raylib_cs.Color c = ColorConversion.ToRaylib(new Color(r, g, b, a));
 
         Assert.Equal((er, eg, eb, ea), (c.R, c.G, c.B, c.A));
+    }
+
+    [Theory]
+    [InlineData("link")]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    public void The_state_snapshot_replaces_only_a_regular_file(string what)
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("state.json");
+        string target = temp.Write("target.json", "keep");
+        switch (what)
+        {
+            case "link": File.CreateSymbolicLink(path, target); break;
+            case "pipe": ExecutableRun.Tool("mkfifo", path); break;
+            default: Directory.CreateDirectory(path); break;
+        }
+        FileKind before = FileProbe.KindOf(path);
+        using var scene = new Scene();
+
+        var error = Assert.Throws<IOException>(() => StateSnapshot.Write(path, scene, 1));
+
+        Assert.Contains("is not replaced", error.Message);
+        Assert.Equal(before, FileProbe.KindOf(path));
+        Assert.Equal("keep", File.ReadAllText(target));
+        Assert.Equal(2, Directory.GetFileSystemEntries(temp.Path).Length); // no temp file left
+    }
+
+    [Fact]
+    public void The_state_snapshot_replaces_a_regular_file()
+    {
+        using var temp = new TempFolder();
+        string path = temp.Write("state.json", "old");
+        using var scene = new Scene();
+
+        StateSnapshot.Write(path, scene, 1);
+
+        Assert.StartsWith("{", File.ReadAllText(path));
+        Assert.Single(Directory.GetFileSystemEntries(temp.Path));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.CommandLine;
 using System.Globalization;
+using IronHaul.Desktop.Host;
 using IronHaul.Game.Assembly.Levels;
 using IronHaul.Platform.Input;
 
@@ -45,6 +46,11 @@ public sealed class CommandLine
             var config = new InvocationConfiguration { Output = output ?? Console.Out };
             return CommandLineOutcome.Exit(result.Invoke(config));
         }
+        if (root.Options.OfType<VersionOption>().Any(v => result.GetResult(v) is not null))
+        {
+            (output ?? Console.Out).WriteLine(AppVersion.Current);
+            return CommandLineOutcome.Exit(0);
+        }
         return Check(result);
     }
 
@@ -56,6 +62,8 @@ public sealed class CommandLine
         if (shot is not null && frameCount is null) return CommandLineOutcome.Fail("--screenshot needs --frames: the picture is taken at the last frame.");
         if (shot is not null && isHeadless) return CommandLineOutcome.Fail("--screenshot needs a window; it cannot be used with --headless.");
         if (shot is not null && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return CommandLineOutcome.Fail($"--screenshot: '{shot}' must end in .png.");
+        if (OutputProblem("--screenshot", shot, out string? shotPath) is { } shotError) return CommandLineOutcome.Fail(shotError);
+        if (OutputProblem("--state", result.GetValue(state), out string? statePath) is { } stateError) return CommandLineOutcome.Fail(stateError);
 
         WindowSize windowSize = new(HostOptions.DefaultWidth, HostOptions.DefaultHeight);
         if (result.GetValue(size) is { } sizeText && !WindowSize.TryParse(sizeText, out windowSize))
@@ -70,27 +78,31 @@ public sealed class CommandLine
 
         string? data = result.GetValue(dataDir);
         if (data is { Length: 0 }) return CommandLineOutcome.Fail("--data-dir must not be empty.");
+        if (FullPath("--data-dir", data ?? DataFolder.Default(), out string dataPath) is { } dataError) return CommandLineOutcome.Fail(dataError);
 
+        string? levelsPath = result.GetValue(levels);
+        if (levelsPath is { Length: 0 }) return CommandLineOutcome.Fail("--levels must not be empty.");
         bool showcaseOnly = result.GetValue(showcase);
         IReadOnlyList<LevelDefinition>? levelList = null;
         if (!showcaseOnly)
         {
-            // Checked before anything else runs: a bad level file stops the start and leaves the progress alone.
-            try { levelList = LevelFile.Load(Path.GetFullPath(result.GetValue(levels) ?? LevelFile.DefaultPath)); }
+            // The game reads and checks the file before anything else runs: a bad one stops the start and
+            // leaves the progress alone.
+            try { levelList = LevelFile.Load(levelsPath ?? LevelFile.DefaultPath); }
             catch (LevelFileException e) { return CommandLineOutcome.Fail("Level file refused: " + e.Message); }
         }
         if (result.GetValue(autoplay) && script is not null) return CommandLineOutcome.Fail("--autoplay and --input both drive the pointer; use one.");
 
         return CommandLineOutcome.Run(new HostOptions
         {
-            DataDirectory = Path.GetFullPath(data ?? DataFolder.Default()),
+            DataDirectory = dataPath,
             Seed = result.GetValue(seed) ?? Random.Shared.Next(),
             DeveloperKeys = result.GetValue(dev),
             Frames = frameCount,
-            ScreenshotPath = shot is null ? null : Path.GetFullPath(shot),
+            ScreenshotPath = shotPath,
             Headless = isHeadless,
             Input = script,
-            StatePath = result.GetValue(state) is { } statePath ? Path.GetFullPath(statePath) : null,
+            StatePath = statePath,
             Width = windowSize.Width,
             Height = windowSize.Height,
             Mute = result.GetValue(mute),
@@ -114,14 +126,32 @@ public sealed class CommandLine
     private static string? TryLoadScript(string path, out InputScript? script)
     {
         script = null;
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return $"--input: cannot read '{path}': {e.Message}";
-        }
-        try { script = InputScript.Parse(text); }
+        if (FullPath("--input", path, out string fullPath) is { } pathError) return pathError;
+        try { script = InputScript.ReadFile(fullPath); }
         catch (FormatException e) { return $"--input: {path}: {e.Message}"; }
+        return null;
+    }
+
+    /// <summary>Checks a file written at the end of the run; null when the option is not given.</summary>
+    private static string? OutputProblem(string option, string? path, out string? fullPath)
+    {
+        fullPath = null;
+        if (path is null) return null;
+        if (FullPath(option, path, out string full) is { } error) return error;
+        fullPath = full;
+        return OutputPath.Problem(full) is { } problem ? $"{option}: cannot write '{path}': {problem}." : null;
+    }
+
+    /// <summary>The absolute form of a path given on the command line, or why there is none.</summary>
+    private static string? FullPath(string option, string path, out string fullPath)
+    {
+        fullPath = "";
+        if (path.Length == 0) return $"{option} must not be empty.";
+        try { fullPath = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{option}: '{path}' is not a usable path: {e.Message}";
+        }
         return null;
     }
 }

@@ -7,6 +7,7 @@ using IronHaul.Game.Assembly.Levels;
 using IronHaul.Game.Autoplay;
 using IronHaul.Game.Flow;
 using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Storage;
 
 /// <summary>The game's main scene from the checked level file, with the bot at the controls under --autoplay.</summary>
 public sealed class GameSceneFactory : ISceneFactory
@@ -15,6 +16,8 @@ public sealed class GameSceneFactory : ISceneFactory
     {
         IReadOnlyList<LevelDefinition> levels = options.Levels ?? LevelFile.Load(LevelFile.DefaultPath);
         GameManager game = MainSceneBuilder.Build(scene, levels);
-        if (options.Autoplay) game.SceneObject.AddComponent<AutoPlayerDriver>();
+        if (options.Autoplay) game.SceneObject.AddComponent<AutoPlayerDriver>(d => d.Game = game);
     }
+
+    public IReadOnlyDictionary<string, StoreValueKind>? StoreKinds => ProgressKeys.Kinds;
 }

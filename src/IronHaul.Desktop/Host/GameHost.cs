@@ -13,12 +13,13 @@ public static class GameHost
     public static int Run(HostOptions options, ISceneFactory factory, TextWriter console)
     {
         using var logFile = new LogFileSink(options.DataDirectory);
-        using var scene = new Scene(new SceneOptions { Seed = options.Seed, DataDirectory = options.DataDirectory, DevelopmentViews = options.DeveloperKeys });
+        using var scene = new Scene(new SceneOptions { Seed = options.Seed, DataDirectory = options.DataDirectory, StoreKinds = factory.StoreKinds, DevelopmentViews = options.DeveloperKeys });
         Action<string> sink = line =>
         {
             console.WriteLine(line);
             logFile.Write(line);
         };
+        sink(SessionLine(options));
         foreach (string early in scene.Log.Lines) sink(early); // what the store said while loading
         scene.Log.AddSink(sink);
         if (logFile.Error is { } error) scene.Log.Write($"The log file cannot be written: {error}");
@@ -48,4 +49,8 @@ public static class GameHost
         }
         return 0;
     }
+
+    /// <summary>The first line of every session in the log: what a bug report needs to repeat the run.</summary>
+    public static string SessionLine(HostOptions options)
+        => $"Iron Haul {AppVersion.Current} started: seed {options.Seed}, data folder {options.DataDirectory}";
 }

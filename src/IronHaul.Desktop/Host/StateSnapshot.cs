@@ -2,12 +2,14 @@ namespace IronHaul.Desktop.Host;
 
 using System.Globalization;
 using System.Text.Json;
+using IronHaul.Desktop.Cli;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Storage;
 
 /// <summary>
-/// The JSON written by --state at exit: the frame count and seed, the store's values, the last log lines and
-/// what the scene's state reporters say. Written to a temporary file and renamed, so a reader never sees half.
+/// The JSON written by --state at exit: the game's version, the frame count and seed, the store's values, the
+/// last log lines and what the scene's state reporters say. Written to a temporary file and renamed, so a reader
+/// never sees half; only a regular file is replaced.
 /// </summary>
 public static class StateSnapshot
 {
@@ -17,11 +19,20 @@ public static class StateSnapshot
     {
         string? folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        string temp = path + ".tmp";
-        using (var stream = File.Create(temp))
-        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            WriteJson(json, scene, seed);
-        File.Move(temp, path, overwrite: true);
+        OutputPath.EnsureReplaceable(path);
+        string temp = OutputPath.TempBeside(path);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                WriteJson(json, scene, seed);
+            OutputPath.EnsureReplaceable(path);
+            File.Move(temp, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
     }
 
     public static string ToJson(Scene scene, int seed)
@@ -35,6 +46,7 @@ public static class StateSnapshot
     private static void WriteJson(Utf8JsonWriter json, Scene scene, int seed)
     {
         json.WriteStartObject();
+        json.WriteString("version", AppVersion.Current);
         json.WriteNumber("frames", scene.Time.FrameCount);
         json.WriteNumber("seed", seed);
         json.WriteStartObject("store");

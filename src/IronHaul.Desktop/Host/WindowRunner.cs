@@ -34,8 +34,7 @@ public sealed class WindowRunner : IDisposable
         Raylib.SetTraceLogLevel(options.DeveloperKeys ? TraceLogLevel.Warning : TraceLogLevel.Error);
         ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         if (options.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        WindowOpener.Open(options, scene.Store, flags);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to raylib
         Raylib.SetTargetFPS(options.TargetFps);
         font = UiFont.Load(scene.Log.Write, FontLocator.Find());
@@ -50,6 +49,7 @@ public sealed class WindowRunner : IDisposable
         while (run.ShouldRunAnother && !Raylib.WindowShouldClose())
         {
             RunFrame(clock.NextFrame(), run.IsLastFrame);
+            if (run.FramesRun == 0) scene.Log.Write(StartupTime.FirstFrameLine());
             run.FrameDone();
         }
     }
@@ -94,9 +94,29 @@ public sealed class WindowRunner : IDisposable
         Image image = Raylib.LoadImageFromScreen();
         string? folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        bool written = Raylib.ExportImage(image, path);
+        // Exported beside the target and renamed over it only if it is a regular file: raylib itself would
+        // open whatever the name points at.
+        string temp = OutputPath.TempBeside(path, ".png");
+        bool written = Raylib.ExportImage(image, temp);
         Raylib.UnloadImage(image);
-        scene.Log.Write(written ? $"Screenshot written: {path}" : $"Screenshot could not be written: {path}");
+        string? refused = null;
+        try
+        {
+            if (written)
+            {
+                OutputPath.EnsureReplaceable(path);
+                File.Move(temp, path, overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            refused = e.Message;
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+        scene.Log.Write(written && refused is null ? $"Screenshot written: {path}" : $"Screenshot could not be written: {path}{(refused is null ? "" : ": " + refused)}");
     }
 
     public void Dispose()
@@ -105,6 +125,7 @@ public sealed class WindowRunner : IDisposable
         audio.Dispose();
         renderer.Dispose();
         font.Dispose();
+        WindowOpener.RememberPlacement(scene.Store);
         Raylib.CloseWindow();
     }
 }

@@ -41,16 +41,16 @@ public sealed record ContestantSetup
         Rock = level.Colors.Rock,
     };
 
-    /// <summary>A rival plays the level's game and scenes with his own meter, speed and vest.</summary>
+    /// <summary>A rival plays the level's game, scenes and values, with his own lane and vest and what else he overrides.</summary>
     public static ContestantSetup Rival(LevelDefinition level, RivalDefinition rival, float laneWidth) => Player(level) with
     {
         Name = $"Rival {(rival.Lane < 0 ? "L" : "R")}{Math.Abs(rival.Lane)}",
         IsPlayer = false,
         LaneX = rival.Lane * laneWidth,
-        Meter = rival.Meter,
-        MaxSpeed = rival.MaxSpeed,
-        StartEffort = rival.StartEffort,
-        InitialTargetEffort = rival.StartEffort,
+        Meter = rival.Meter ?? level.Meter,
+        MaxSpeed = rival.MaxSpeed ?? level.MaxSpeed,
+        StartEffort = rival.StartEffort ?? level.StartEffort,
+        InitialTargetEffort = rival.StartEffort ?? level.InitialTargetEffort,
         Vest = rival.Vest,
     };
 }

@@ -1,6 +1,7 @@
 namespace IronHaul.Game.Assembly;
 
 using System.Numerics;
+using IronHaul.Game.Feedback;
 using IronHaul.Game.Flow;
 using IronHaul.Game.SceneParts;
 using IronHaul.Platform.Maths;
@@ -22,11 +23,11 @@ internal static class HudBuilder
         SceneObject hud = UiParts.Stretched(holder, "GamePlayMenu");
         ui.GamePlayMenu = hud;
         BuildLevelLine(hud, ui);
-        BuildProgressBar(hud, ui);
-        BuildPauseButton(hud, manager);
+        BuildProgressBar(hud, ui, manager);
+        BuildPauseButton(holder, hud, manager);
         BuildCounters(hud, ui);
         BuildComments(hud, ui);
-        BuildStartHint(hud);
+        BuildStartHint(hud, manager);
         hud.SetActive(false);
     }
 
@@ -48,7 +49,7 @@ internal static class HudBuilder
         data.SceneObject.SetActive(false);
     }
 
-    private static void BuildProgressBar(SceneObject hud, GameUI ui)
+    private static void BuildProgressBar(SceneObject hud, GameUI ui, GameManager manager)
     {
         const float width = 640f, height = 46f, y = -360f, x = -40f;
         UiParts.Image(hud, "ProgressFrame", Top, new Vector2(width + 28f, height + 28f), UiParts.Outline.WithAlpha(0.8f), (height + 28f) / 2f, new Vector2(x, y));
@@ -59,7 +60,11 @@ internal static class HudBuilder
             s.FillColor = Color.FromHex("#7BCB4B");
             s.CornerRadius = height / 2f;
         });
-        bar.AddComponent<HudProgress>(p => p.Slider = ui.Player_LevelSlide);
+        bar.AddComponent<HudProgress>(p =>
+        {
+            p.Slider = ui.Player_LevelSlide;
+            p.Game = manager;
+        });
 
         // The contestant's end of the bar and the goal: a badge with the next level's number.
         UiParts.Disc(hud, "StartMarkRim", Top, 70f, Color.White, new Vector2(x - width / 2f, y));
@@ -71,12 +76,19 @@ internal static class HudBuilder
         ShowCountedFromOne(ui.NextLevel);
     }
 
-    private static void BuildPauseButton(SceneObject hud, GameManager manager)
+    // The lock sits beside the HUD, not on it: it must hear the attempt end and the next level come while
+    // the HUD is hidden.
+    private static void BuildPauseButton(SceneObject holder, SceneObject hud, GameManager manager)
     {
         UiButton pause = UiParts.Button(hud, "PauseButton", "", ButtonColors.Blue, new Vector2(1f, 1f), new Vector2(124f, 124f), new Vector2(-92f, -100f), cornerRadius: 62f);
         UiParts.Image(pause.SceneObject, "BarLeft", new Vector2(0.5f), new Vector2(22f, 62f), Color.White, 8f, new Vector2(-18f, 0f));
         UiParts.Image(pause.SceneObject, "BarRight", new Vector2(0.5f), new Vector2(22f, 62f), Color.White, 8f, new Vector2(18f, 0f));
         pause.OnClick.AddListener(manager.Pause);
+        holder.AddComponent<PauseButtonLock>(l =>
+        {
+            l.Button = pause;
+            l.Events = manager.Events;
+        });
     }
 
     // Level money and score under the wallet; both stay empty until something earns them.
@@ -105,11 +117,15 @@ internal static class HudBuilder
         ui.Comment3 = Line("Comment3", 0.63f);
     }
 
-    private static void BuildStartHint(SceneObject hud)
+    private static void BuildStartHint(SceneObject hud, GameManager manager)
     {
         UiText hint = UiParts.Text(hud, "StartHint", "TAP TO START", 96f, new Vector2(0.5f, 0.16f), new Vector2(1000f, 130f));
         hint.OutlineWidth = 10f;
         hint.SceneObject.AddComponent<Pulse>();
-        hud.AddComponent<StartHint>(h => h.Hint = hint.SceneObject);
+        hud.AddComponent<StartHint>(h =>
+        {
+            h.Hint = hint.SceneObject;
+            h.Game = manager;
+        });
     }
 }

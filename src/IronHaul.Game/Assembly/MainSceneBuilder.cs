@@ -5,6 +5,7 @@ using IronHaul.Game.Assembly.Levels;
 using IronHaul.Game.Content.Environment;
 using IronHaul.Game.Content.Sounds;
 using IronHaul.Game.Contest;
+using IronHaul.Game.Feedback;
 using IronHaul.Game.Flow;
 using IronHaul.Game.SceneParts;
 using IronHaul.Game.Services;
@@ -53,10 +54,14 @@ public static class MainSceneBuilder
         SceneObject pools = Child(root, "Pools");
         pools.AddComponent<ObjectPooler>(p => p.Pools = PoolsBuilder.Pools(canvas));
 
-        root.AddComponent<PauseControl>();
-        root.AddComponent<LevelReward>();
-        root.AddComponent<OutcomeCamera>();
-        root.AddComponent<ContestSounds>(s => s.Source = sounds);
+        root.AddComponent<PauseControl>(p => p.Game = manager);
+        root.AddComponent<LevelReward>(r => r.Game = manager);
+        root.AddComponent<OutcomeCamera>(c => c.Game = manager);
+        root.AddComponent<ContestSounds>(s =>
+        {
+            s.Source = sounds;
+            s.Events = manager.Events;
+        });
         if (scene.DevelopmentViews) DeveloperViewsBuilder.Build(root);
 
         CheckReferences(manager, pools.GetComponent<ObjectPooler>()!);
@@ -82,8 +87,16 @@ public static class MainSceneBuilder
     {
         manager.levelsSystem.ActiveLevels = true;
         manager.levelsSystem.Levels = levels.Select(LevelTemplateBuilder.Build).ToArray();
+        foreach (SceneObject template in manager.levelsSystem.Levels) HandEvents(template, manager.Events);
         manager.Com_Emo.GoodComments = GoodComments;
         manager.Com_Emo.BadComments = BadComments;
+    }
+
+    /// <summary>Hands the game's events to the listeners a level template carries; its copies share them.</summary>
+    public static void HandEvents(SceneObject levelTemplate, GameEvents events)
+    {
+        foreach (HideWhilePaused listener in levelTemplate.GetComponentsInChildren<HideWhilePaused>(includeInactive: true))
+            listener.Events = events;
     }
 
     /// <summary>A flat static floor under the road and the grass, so that a dropped rock lands.</summary>

@@ -2,7 +2,7 @@ namespace IronHaul.Game.Assembly;
 
 using System.Numerics;
 using IronHaul.Game.Contest;
-using IronHaul.Game.SceneParts;
+using IronHaul.Game.Feedback;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;

@@ -13,7 +13,8 @@ using IronHaul.Platform.Ui;
 /// A player bot for demos and soak runs. Before each frame it looks at what the screen shows — which screen
 /// is up, the arrow's angle, the bar's fill — and writes the pointer for that frame the way a good player
 /// would press it: taps on a centred arrow, keeps the bar in its green window, presses NEXT and TRY AGAIN.
-/// It reads only displayed state, never the contest's hidden values.
+/// It reads only displayed state, never the contest's hidden values; which contestant is his and whether his
+/// attempt has ended it hears from the game's events, as a player sees it happen.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -42,6 +43,29 @@ public sealed class AutoPlayer
     private double lastTapTime = double.NegativeInfinity;
     private double screenSeenSince = double.NaN;
     private bool holding;
+    private GameManager? game;
+    private PlayerScript? player;
+
+    /// <summary>Starts playing the game of <paramref name="flow"/>: its screens, and its events for the contestant he plays.</summary>
+    public void Watch(GameManager flow)
+    {
+        StopWatching();
+        game = flow;
+        game.Events.LevelSet += OnLevelSet;
+        game.Events.AttemptFailed += OnAttemptFailed;
+        game.Events.AttemptWon += OnAttemptWon;
+        player = LiveLevel.Of(game)?.PS;
+    }
+
+    public void StopWatching()
+    {
+        if (game is null) return;
+        game.Events.LevelSet -= OnLevelSet;
+        game.Events.AttemptFailed -= OnAttemptFailed;
+        game.Events.AttemptWon -= OnAttemptWon;
+        game = null;
+        player = null;
+    }
 
     /// <summary>Writes this frame's pointer into the scene's pending input.</summary>
     public void BeforeFrame(Scene scene)
@@ -55,8 +79,7 @@ public sealed class AutoPlayer
             pendingRelease = null;
             return;
         }
-        GameManager? game = GameManager.inst;
-        if (game is null || game.SceneObject?.Scene != scene) return;
+        if (game is null || game.IsDestroyed || game.SceneObject.Scene != scene) return;
         double now = scene.Time.UnscaledTime;
 
         if (TryPressResultScreen(game, input, now)) return;
@@ -67,14 +90,27 @@ public sealed class AutoPlayer
             if (now - lastTapTime >= ScreenPause) TapAt(input, centre, now);
             return;
         }
-        PlayerScript? player = LevelScript.Ls?.PS;
-        if (player is null || player.Die || player.IsWin || player.SceneObject?.Scene != scene) return;
+        if (player is null || player.IsDestroyed) return;
         switch (player.controlType)
         {
             case ControlType.Arc_Timer: PlayArrow(player, input, centre, now); break;
             case ControlType.TapTap: PlayBar(player, input, centre, now); break;
             case ControlType.Hold_Release: PlayHold(player, input, centre); break;
         }
+    }
+
+    // A fresh copy of a level brings a fresh contestant, waiting for his first tap.
+    private void OnLevelSet(int level) => player = LiveLevel.Of(game)?.PS;
+
+    // His attempt is over: nothing more to play until the result screen's button.
+    private void OnAttemptFailed(AttemptFailure failure)
+    {
+        if (failure.Contestant == player) player = null;
+    }
+
+    private void OnAttemptWon(AttemptWin win)
+    {
+        if (win.Contestant == player) player = null;
     }
 
     /// <summary>The arrow's displayed position, -1 to 1, read from its drawn angle.</summary>

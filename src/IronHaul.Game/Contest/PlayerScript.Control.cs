@@ -73,6 +73,7 @@ public sealed partial class PlayerScript
         float playerProgress = LevelScript.Ls.PS.MoveHolder.Position.Z;
         AiSpeed = MoveHolder.Position.Z < playerProgress - AiCatchUpDistance ? AiCatchUpRange : AiPaceRange;
         // The arrow clock stays 0 with a bar meter, so this holds on every frame there.
+        // Intended: the exact float comparison; with an arrow meter a computer contestant therefore almost never taps.
         if (ActionValueAdjusterGoTo < GoToSpeed && MyTime % AiTapPeriod == 0f)
         {
             VTapAction(BarTapAmount);

@@ -120,7 +120,8 @@ public sealed partial class PlayerScript : Component
     /// <summary>(1 - effort) / 2: 1 at effort -1, 0.5 at 0, 0 at 1; not clamped. Drives blend, pose and weights.</summary>
     public float ActionValue => (ActionValueAdjuster + 1f) * -0.5f + 1f;
 
-    private bool IsPlayer => characterType == CharacterType.player;
+    /// <summary>The user plays this contestant (the computer plays the others).</summary>
+    public bool IsPlayer => characterType == CharacterType.player;
 
     protected override void OnStart()
     {

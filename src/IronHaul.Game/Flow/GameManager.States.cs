@@ -120,7 +120,7 @@ public partial class GameManager
         UI.GamePlayMenu.SetActive(false);
         UI.LoseMenu.SetActive(false);
         UI.WinMenu.SetActive(true);
-        Log.Write("Here");
+        Log.Write("Here"); // Intended: this bare line after a win is kept as it is.
         UI.LevelMoneyText.SceneObject.SetActive(LevelMoney > 0);
         UI.LevelMoneyText.Text = "0";
         UI.collectHolder.SetActive(LevelMoney > 0);
@@ -139,6 +139,7 @@ public partial class GameManager
             shown++;
             UI.LevelMoneyText.Text = shown.ToString(CultureInfo.InvariantCulture);
             Events.RaiseCoinCounted(shown);
+            // Intended: 1 / LevelMoney in whole numbers, so only a single coin waits (CountUpSeconds); do not make it a float.
             yield return Wait.Seconds(CountUpSeconds * (1 / LevelMoney));
         }
         UI.LevelMoneyText.Text = LevelMoney.ToString(CultureInfo.InvariantCulture);

@@ -2,15 +2,28 @@ namespace IronHaul.Platform.Input;
 
 using System.Globalization;
 using System.Numerics;
+using System.Text;
+using IronHaul.Platform.Storage;
 
 /// <summary>
 /// Scripted input, one event a line: "&lt;frame&gt; tap", "&lt;frame&gt; down &lt;x&gt; &lt;y&gt;",
 /// "&lt;frame&gt; up &lt;x&gt; &lt;y&gt;", "&lt;frame&gt; key &lt;name&gt;". Frames count from 1, positions are
 /// bottom-left screen pixels, a tap is a press at the screen centre released on the next frame.
-/// Blank lines and lines starting with '#' are skipped.
+/// Blank lines and lines starting with '#' are skipped. A script file is a regular file of at most
+/// <see cref="MaxBytes"/> in UTF-8.
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>The last frame a script may name (a tap's release lands on the frame after it).</summary>
+    public const long MaxFrame = int.MaxValue;
+
+    /// <summary>Scripts larger than this are refused: a long demo takes a few kilobytes.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    private static readonly Dictionary<string, Key> KeysByName = Enum.GetValues<Key>()
+        .Where(k => k != Key.None)
+        .ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
+
     private readonly SortedDictionary<long, List<InputEvent>> byFrame = new();
 
     public int EventCount { get; private set; }
@@ -18,7 +31,8 @@ public sealed class InputScript
 
     public void Add(InputEvent e)
     {
-        if (e.Frame < 1) throw new ArgumentOutOfRangeException(nameof(e), "Frames count from 1.");
+        long last = e.Kind == InputEventKind.TapRelease ? MaxFrame + 1 : MaxFrame;
+        if (e.Frame < 1 || e.Frame > last) throw new ArgumentOutOfRangeException(nameof(e), $"Frames count from 1 to {MaxFrame}.");
         if (!byFrame.TryGetValue(e.Frame, out var list)) byFrame[e.Frame] = list = new List<InputEvent>();
         list.Add(e);
         EventCount++;
@@ -37,6 +51,20 @@ public sealed class InputScript
             script.Add(ParseLine(line, i + 1));
         }
         return script;
+    }
+
+    /// <summary>
+    /// Reads and parses a script file; a file that is not a regular file, is larger than <see cref="MaxBytes"/>,
+    /// is not UTF-8 or holds a malformed line throws <see cref="FormatException"/> saying which.
+    /// </summary>
+    public static InputScript ReadFile(string path)
+    {
+        if (!FileProbe.TryReadRegular(path, MaxBytes, followLinks: true, out byte[] bytes, out string problem))
+            throw new FormatException(problem);
+        string text;
+        try { text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes); }
+        catch (DecoderFallbackException) { throw new FormatException("it is not UTF-8 text"); }
+        return Parse(text);
     }
 
     /// <summary>Writes the events of a frame into the input state before that frame runs.</summary>
@@ -60,8 +88,8 @@ public sealed class InputScript
     private static InputEvent ParseLine(string line, int number)
     {
         string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long frame) || frame < 1)
-            throw Bad(number, $"'{parts[0]}' is not a frame number (whole number from 1)");
+        if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long frame) || frame is < 1 or > MaxFrame)
+            throw Bad(number, $"'{parts[0]}' is not a frame number (whole number from 1 to {MaxFrame})");
         if (parts.Length < 2) throw Bad(number, "an event is missing after the frame number");
         string verb = parts[1].ToLowerInvariant();
         switch (verb)
@@ -76,7 +104,8 @@ public sealed class InputScript
                 return new InputEvent(frame, verb == "down" ? InputEventKind.Down : InputEventKind.Up, position, Key.None);
             case "key":
                 Expect(parts, 3, number);
-                if (!Enum.TryParse(parts[2], ignoreCase: true, out Key key) || key == Key.None || !Enum.IsDefined(key) || int.TryParse(parts[2], out _))
+                // One name exactly: Enum.TryParse would also take numbers and lists such as "Space,Escape".
+                if (!KeysByName.TryGetValue(parts[2], out Key key))
                     throw Bad(number, $"'{parts[2]}' is not a key name");
                 return new InputEvent(frame, InputEventKind.Key, Vector2.Zero, key);
             default:

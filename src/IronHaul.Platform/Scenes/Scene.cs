@@ -41,7 +41,7 @@ public sealed partial class Scene : IDisposable
         Random = new RandomSource(options.Seed);
         Store = options.DataDirectory is null
             ? new KeyValueStore()
-            : new KeyValueStore(new StoreFile(System.IO.Path.Combine(options.DataDirectory, SceneOptions.StoreFileName)), Log);
+            : new KeyValueStore(new StoreFile(System.IO.Path.Combine(options.DataDirectory, SceneOptions.StoreFileName), options.StoreKinds), Log);
         Sequences = new SequenceScheduler(this);
         current = this;
     }
@@ -230,13 +230,14 @@ public sealed partial class Scene : IDisposable
     {
         if (IsShutDown) return;
         IsShutDown = true;
-        Store.SaveIfChanged();
+        Store.SaveIfChanged(evenWhilePausing: true);
         for (int i = 0; i < systems.Count; i++) systems[i].OnShutdown();
     }
 
     public void Dispose()
     {
         Shutdown();
+        Store.Dispose();
         if (current == this) current = null;
     }
 

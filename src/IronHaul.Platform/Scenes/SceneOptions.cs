@@ -1,4 +1,7 @@
 namespace IronHaul.Platform.Scenes;
+
+using IronHaul.Platform.Storage;
+
 /// <summary>How a scene is set up: its random seed, where progress is kept, and whether hook errors rethrow.</summary>
 public sealed record SceneOptions
 {
@@ -9,6 +12,9 @@ public sealed record SceneOptions
 
     /// <summary>The folder of the store's file; null keeps the store in memory only.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>The kind each of the game's keys is saved as: a stored file holding another kind there is damaged.</summary>
+    public IReadOnlyDictionary<string, StoreValueKind>? StoreKinds { get; init; }
 
     /// <summary>Rethrow exceptions from component hooks instead of logging them (tests).</summary>
     public bool Strict { get; init; }

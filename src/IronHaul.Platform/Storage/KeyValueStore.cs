@@ -5,14 +5,20 @@ using IronHaul.Platform.Services;
 /// <summary>
 /// The persistent store: integers, floats and strings by key, kept in memory. A missing key (or one
 /// holding another kind) reads as 0, 0 or "". With a file behind it, the scene writes it at the end of
-/// any frame that changed it and at shutdown.
+/// any frame that changed it and at shutdown. A write that fails is tried again after a pause that doubles
+/// up to a minute, not every frame.
 /// </summary>
-public sealed class KeyValueStore
+public sealed class KeyValueStore : IDisposable
 {
+    private const long FirstRetryMilliseconds = 1000;
+    private const long LongestRetryMilliseconds = 60_000;
+
     private readonly Dictionary<string, StoreValue> values = new(StringComparer.Ordinal);
     private readonly StoreFile? file;
     private readonly LogBook? log;
     private bool writeFailureReported;
+    private long retryDelay;
+    private long retryAt;
 
     /// <summary>A store kept in memory only.</summary>
     public KeyValueStore() { }
@@ -23,7 +29,14 @@ public sealed class KeyValueStore
         this.file = file;
         this.log = log;
         foreach (var pair in file.Load(log)) values[pair.Key] = pair.Value;
+        writeFailureReported = file.SaveProblemReported;
     }
+
+    /// <summary>Test seam: the clock of the retry pauses, in milliseconds.</summary>
+    internal Func<long> Clock { get; set; } = () => Environment.TickCount64;
+
+    /// <summary>False when another copy of the game writes this store's folder.</summary>
+    public bool CanSave => file?.CanSave ?? true;
 
     public bool IsDirty { get; private set; }
     public int Count => values.Count;
@@ -64,12 +77,17 @@ public sealed class KeyValueStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the file now if anything changed since the last write.</summary>
-    public void SaveIfChanged()
+    /// <summary>
+    /// Writes the file now if anything changed since the last write. After a failed write the next try
+    /// waits for its pause, unless <paramref name="evenWhilePausing"/> (the last chance at exit).
+    /// </summary>
+    public void SaveIfChanged(bool evenWhilePausing = false)
     {
         if (!IsDirty) return;
         if (file is not null)
         {
+            if (!file.CanSave) return;
+            if (retryDelay > 0 && !evenWhilePausing && Clock() < retryAt) return;
             try
             {
                 file.Save(values);
@@ -79,13 +97,19 @@ public sealed class KeyValueStore
                 // Kept dirty so that a later frame tries again; said once until a write succeeds.
                 if (!writeFailureReported) log?.Write($"Store: could not write {file.Path}: {error.Message}");
                 writeFailureReported = true;
+                retryDelay = retryDelay == 0 ? FirstRetryMilliseconds : Math.Min(retryDelay * 2, LongestRetryMilliseconds);
+                retryAt = Clock() + retryDelay;
                 return;
             }
             if (writeFailureReported) log?.Write($"Store: {file.Path} written again");
             writeFailureReported = false;
+            retryDelay = 0;
         }
         IsDirty = false;
     }
+
+    /// <summary>Releases the folder for another copy of the game (the scene does it when disposed).</summary>
+    public void Dispose() => file?.Dispose();
 
     private void Put(string key, StoreValue value)
     {

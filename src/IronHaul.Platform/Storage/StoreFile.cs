@@ -2,14 +2,18 @@ namespace IronHaul.Platform.Storage;
 
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using IronHaul.Platform.Services;
 
 /// <summary>
 /// The store's file: one JSON document, written atomically (temp file, fsync, rename, fsync of the folder)
 /// with the previous copy kept as a backup. A damaged file never stops the game: it is set aside under a
-/// new name and the backup, or an empty store, takes its place, with one log line saying so.
+/// new name and the backup, or an empty store, takes its place, with one log line saying so. Only a regular
+/// file of at most <see cref="MaxBytes"/> is read. One copy of the game at a time writes a folder: the
+/// first takes an advisory lock on "progress.json.lock"; a second copy loads the progress, says so and
+/// plays without saving (the lock goes with its process, so a killed game leaves nothing behind to clear).
 /// </summary>
-public sealed partial class StoreFile
+public sealed partial class StoreFile : IDisposable
 {
     public const string FormatName = "iron-haul-store";
     public const int FormatVersion = 1;
@@ -17,47 +21,77 @@ public sealed partial class StoreFile
     /// <summary>Files larger than this are not progress but damage (or something else entirely).</summary>
     public const int MaxBytes = 1 << 20;
 
-    public StoreFile(string path)
+    private readonly IReadOnlyDictionary<string, StoreValueKind> kinds;
+    private FileStream? heldLock;
+
+    /// <param name="path">The file.</param>
+    /// <param name="kinds">The kind each known key is saved as; a file holding another kind there is damaged.</param>
+    public StoreFile(string path, IReadOnlyDictionary<string, StoreValueKind>? kinds = null)
     {
         Path = System.IO.Path.GetFullPath(path);
         BackupPath = Path + ".bak";
+        LockPath = Path + ".lock";
+        this.kinds = kinds ?? new Dictionary<string, StoreValueKind>();
     }
 
     public string Path { get; }
     public string BackupPath { get; }
+    public string LockPath { get; }
+
+    /// <summary>False when another copy of the game holds the folder: this one must not write.</summary>
+    public bool CanSave { get; private set; } = true;
+
+    /// <summary>True when loading already said why saving cannot work yet (a folder where the file belongs).</summary>
+    public bool SaveProblemReported { get; private set; }
 
     /// <summary>Test seam: runs after the temp file is complete and before it replaces the file.</summary>
     internal Action<string>? BeforeReplace { get; set; }
 
+    private string FileName => System.IO.Path.GetFileName(Path);
+    private string Folder => System.IO.Path.GetDirectoryName(Path)!;
+
     /// <summary>Reads the stored values; never throws for a bad or missing file.</summary>
     public Dictionary<string, StoreValue> Load(LogBook log)
     {
-        string fileName = System.IO.Path.GetFileName(Path);
-        if (!File.Exists(Path))
+        if (!TakeLock(log)) return LoadWithoutTouching();
+        RemoveUnfinishedSaves(log);
+        Dictionary<string, StoreValue>? backup = LoadBackup(log);
+        FileKind kind = FileProbe.KindOf(Path);
+        switch (kind)
         {
-            if (TryRead(BackupPath, out var fromBackup, out _))
-            {
-                log.Write($"Store: {fileName} is missing; loaded its backup");
-                return fromBackup;
-            }
-            return new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+            case FileKind.Missing:
+                if (backup is not null) log.Write($"Store: {FileName} is missing; loaded its backup");
+                return backup ?? Empty();
+            case FileKind.Directory:
+                // Not set aside: a folder may hold anything of the user's. Saving is tried now and then.
+                SaveProblemReported = true;
+                log.Write($"Store: {Path} is a folder, not a file; {Fallback(backup)}; progress is not saved until the folder is gone");
+                return backup ?? Empty();
         }
-        if (TryRead(Path, out var values, out string problem)) return values;
+        string problem;
+        if (kind == FileKind.Regular)
+        {
+            if (TryRead(Path, out var values, out problem)) return values;
+        }
+        else problem = FileProbe.NotAFile(kind);
 
         string asideName = SetAside(Path);
-        if (TryRead(BackupPath, out var backup, out _))
-        {
-            log.Write($"Store: {fileName} was damaged ({problem}); set aside as {asideName}; loaded the backup");
-            return backup;
-        }
-        log.Write($"Store: {fileName} was damaged ({problem}); set aside as {asideName}; starting with empty progress");
-        return new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+        log.Write($"Store: {FileName} was damaged ({problem}); set aside as {asideName}; {Fallback(backup)}");
+        return backup ?? Empty();
+    }
+
+    /// <summary>Releases the lock on the folder.</summary>
+    public void Dispose()
+    {
+        heldLock?.Dispose();
+        heldLock = null;
     }
 
     /// <summary>Writes the values so that the file on disk is always whole: the old one or the new one.</summary>
     public void Save(IReadOnlyDictionary<string, StoreValue> values)
     {
-        string folder = System.IO.Path.GetDirectoryName(Path)!;
+        if (!CanSave) throw new InvalidOperationException("Another copy of the game holds the data folder.");
+        string folder = Folder;
         Directory.CreateDirectory(folder);
         byte[] bytes = Serialize(values);
         string temp = UniqueTempPath(Path);
@@ -103,6 +137,10 @@ public sealed partial class StoreFile
 
     /// <summary>Parses and checks a whole file; any deviation from the format is a problem, named in <paramref name="problem"/>.</summary>
     internal static bool TryParse(byte[] bytes, out Dictionary<string, StoreValue> values, out string problem)
+        => TryParse(bytes, new Dictionary<string, StoreValueKind>(), out values, out problem);
+
+    /// <summary>As above, and a key of <paramref name="kinds"/> holding another kind is damage too.</summary>
+    internal static bool TryParse(byte[] bytes, IReadOnlyDictionary<string, StoreValueKind> kinds, out Dictionary<string, StoreValue> values, out string problem)
     {
         values = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
         try
@@ -112,24 +150,40 @@ public sealed partial class StoreFile
             if (root.ValueKind != JsonValueKind.Object) return Fail("not a JSON object", out problem);
             if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
                 return Fail("not a store file", out problem);
-            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int v) || v != FormatVersion)
+            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out int v) || v != FormatVersion)
                 return Fail("unknown version", out problem);
             if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
                 return Fail("no values", out problem);
             foreach (JsonProperty entry in entries.EnumerateObject())
             {
+                string key = entry.Name;
+                if (values.ContainsKey(key)) return Fail($"'{key}' appears twice", out problem);
                 if (!TryParseValue(entry.Value, out StoreValue value))
-                    return Fail($"value of '{entry.Name}' has the wrong kind", out problem);
-                values[entry.Name] = value;
+                    return Fail($"value of '{key}' has the wrong kind", out problem);
+                if (kinds.TryGetValue(key, out StoreValueKind expected) && value.Kind != expected)
+                    return Fail($"'{key}' holds {KindWords(value.Kind)} where {KindWords(expected)} is kept", out problem);
+                values[key] = value;
             }
         }
         catch (JsonException error)
         {
             return Fail("not valid JSON: " + FirstLine(error.Message), out problem);
         }
+        catch (Exception error) when (error is InvalidOperationException or ArgumentException or FormatException)
+        {
+            // Text that is not valid UTF-8 or holds a lone surrogate fails only when it is read as a string.
+            return Fail("text that cannot be read: " + FirstLine(error.Message), out problem);
+        }
         problem = "";
         return true;
     }
+
+    private static string KindWords(StoreValueKind kind) => kind switch
+    {
+        StoreValueKind.Int => "a whole number",
+        StoreValueKind.Float => "a number",
+        _ => "a text",
+    };
 
     private static bool TryParseValue(JsonElement element, out StoreValue value)
     {
@@ -155,28 +209,114 @@ public sealed partial class StoreFile
         }
     }
 
-    private static bool TryRead(string path, out Dictionary<string, StoreValue> values, out string problem)
+    private bool TryRead(string path, out Dictionary<string, StoreValue> values, out string problem)
     {
-        values = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
-        byte[] bytes;
+        values = Empty();
+        if (!FileProbe.TryReadRegular(path, MaxBytes, followLinks: false, out byte[] bytes, out problem)) return false;
+        if (bytes.Length == 0) return Fail("empty", out problem);
+        return TryParse(bytes, kinds, out values, out problem);
+    }
+
+    /// <summary>The backup's values, or null; a damaged backup is set aside here, so that no save overwrites it unseen.</summary>
+    private Dictionary<string, StoreValue>? LoadBackup(LogBook log)
+    {
+        FileKind kind = FileProbe.KindOf(BackupPath);
+        if (kind == FileKind.Missing) return null;
+        string problem;
+        if (kind == FileKind.Regular)
+        {
+            if (TryRead(BackupPath, out var values, out problem)) return values;
+        }
+        else problem = FileProbe.NotAFile(kind);
+        string asideName = SetAside(BackupPath);
+        log.Write($"Store: {System.IO.Path.GetFileName(BackupPath)} was damaged ({problem}); set aside as {asideName}");
+        return null;
+    }
+
+    /// <summary>What a second copy of the game reads: the file or its backup, with nothing moved or removed.</summary>
+    private Dictionary<string, StoreValue> LoadWithoutTouching()
+    {
+        if (TryRead(Path, out var values, out _)) return values;
+        return TryRead(BackupPath, out var backup, out _) ? backup : Empty();
+    }
+
+    /// <summary>Takes the folder's lock; false (said in the log) when another copy of the game holds it.</summary>
+    private bool TakeLock(LogBook log)
+    {
         try
         {
-            if (!File.Exists(path)) return Fail("missing", out problem);
-            var info = new FileInfo(path);
-            if (info.Length > MaxBytes) return Fail($"{info.Length} bytes, more than {MaxBytes}", out problem);
-            bytes = File.ReadAllBytes(path);
+            Directory.CreateDirectory(Folder);
+            if (FileProbe.KindOf(LockPath) is not (FileKind.Missing or FileKind.Regular)) return true;
+            var stream = new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            if (!LockExclusively(stream))
+            {
+                stream.Dispose();
+                CanSave = false;
+                log.Write($"Store: another copy of the game is using {Folder}; this one plays without saving progress");
+                return false;
+            }
+            heldLock = stream;
+            return true;
+        }
+        catch (IOException error) when (IsHeldElsewhere(error))
+        {
+            CanSave = false;
+            log.Write($"Store: another copy of the game is using {Folder}; this one plays without saving progress");
+            return false;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            return Fail("unreadable: " + error.Message, out problem);
+            // No lock to be had (a read-only folder, a file in the folder's place): saving reports its own trouble.
+            return true;
         }
-        if (bytes.Length == 0) return Fail("empty", out problem);
-        return TryParse(bytes, out values, out problem);
     }
+
+    // .NET takes the lock itself for FileShare.None and refuses the open: with EWOULDBLOCK as the result on
+    // POSIX, with a sharing violation on Windows.
+    private static bool IsHeldElsewhere(IOException error)
+        => OperatingSystem.IsWindows() ? (error.HResult & 0xFFFF) == 32 : error.HResult == WouldBlock;
+
+    /// <summary>flock(LOCK_EX | LOCK_NB) on POSIX, explicit so that the lock holds even where .NET's own is switched off.</summary>
+    private static bool LockExclusively(FileStream stream)
+    {
+        if (OperatingSystem.IsWindows()) return true; // FileShare.None already excludes the others
+        const int exclusiveNoWait = 2 | 4;
+        return Posix.flock((int)stream.SafeFileHandle.DangerousGetHandle(), exclusiveNoWait) == 0 || Marshal.GetLastPInvokeError() != WouldBlock;
+    }
+
+    private static int WouldBlock => OperatingSystem.IsLinux() ? 11 : 35;
+
+    /// <summary>Removes the temp files of saves that a kill interrupted (only the lock holder writes them).</summary>
+    private void RemoveUnfinishedSaves(LogBook log)
+    {
+        int removed = 0;
+        try
+        {
+            foreach (string path in Directory.EnumerateFiles(Folder, FileName + ".*.tmp"))
+            {
+                if (!UnfinishedSaveName().IsMatch(System.IO.Path.GetFileName(path)) || FileProbe.KindOf(path) != FileKind.Regular) continue;
+                if (TryDelete(path)) removed++;
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException) { }
+        if (removed > 0) log.Write($"Store: removed {removed} unfinished save{(removed == 1 ? "" : "s")} left by an interrupted run");
+    }
+
+    [GeneratedRegex(@"^progress\.json(\.bak)?\.[0-9]+-[0-9a-f]{32}\.tmp$")]
+    private static partial Regex UnfinishedSaveNamePattern();
+
+    private Regex UnfinishedSaveName() => FileName == "progress.json"
+        ? UnfinishedSaveNamePattern()
+        : new Regex("^" + Regex.Escape(FileName) + @"(\.bak)?\.[0-9]+-[0-9a-f]{32}\.tmp$");
+
+    private static Dictionary<string, StoreValue> Empty() => new(StringComparer.Ordinal);
+
+    private static string Fallback(Dictionary<string, StoreValue>? backup) => backup is null ? "starting with empty progress" : "loaded the backup";
 
     private void KeepBackup()
     {
-        if (!File.Exists(Path)) return;
+        // Only a regular file within the cap is copied: whatever took its place since the start is not progress.
+        if (FileProbe.KindOf(Path) != FileKind.Regular || new FileInfo(Path).Length > MaxBytes) return;
         string temp = UniqueTempPath(BackupPath);
         try
         {
@@ -205,10 +345,12 @@ public sealed partial class StoreFile
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string target = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        for (int n = 2; FileProbe.KindOf(target) != FileKind.Missing; n++) target = $"{path}.damaged-{stamp}-{n}";
         try
         {
-            File.Move(path, target);
+            // A rename only: whatever the name pointed at (a link's target, a device) is left as it was.
+            if (FileProbe.KindOf(path) == FileKind.Directory) Directory.Move(path, target);
+            else File.Move(path, target);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -219,10 +361,17 @@ public sealed partial class StoreFile
 
     private static string UniqueTempPath(string path) => $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
 
-    private static void TryDelete(string path)
+    private static bool TryDelete(string path)
     {
-        try { File.Delete(path); }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException) { }
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static bool Fail(string what, out string problem)
@@ -257,5 +406,8 @@ public sealed partial class StoreFile
 
         [LibraryImport("libc", SetLastError = true)]
         internal static partial int close(int fd);
+
+        [LibraryImport("libc", SetLastError = true)]
+        internal static partial int flock(int fd, int operation);
     }
 }

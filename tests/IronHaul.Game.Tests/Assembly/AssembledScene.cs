@@ -45,7 +45,9 @@ internal sealed class AssembledScene : IDisposable
             ScreenBuilder.Build(canvasRoot, g);
             g.camControl = new CamControl { MainCam = camera };
             g.Com_Emo = new Comments_Emojies { GoodComments = ["NICE!"], BadComments = ["OOPS!"] };
-            g.levelsSystem = new LevelsSystem { ActiveLevels = true, Levels = [Level(control, levelDistance)] };
+            SceneObject level = Level(control, levelDistance);
+            MainSceneBuilder.HandEvents(level, g.Events);
+            g.levelsSystem = new LevelsSystem { ActiveLevels = true, Levels = [level] };
         });
         harness.Step();
         return new AssembledScene { Harness = harness, Game = game, CanvasRoot = canvasRoot, Camera = camera };

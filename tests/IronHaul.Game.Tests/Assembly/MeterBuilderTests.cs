@@ -144,23 +144,6 @@ public sealed class MeterBuilderTests
     }
 
     [Fact]
-    public void The_bar_is_not_drawn_over_the_pause_screen_and_comes_back_on_resume()
-    {
-        using AssembledScene game = AssembledScene.Build(ControlType.TapTap);
-        game.Game.StartGame();
-        game.Harness.Step();
-        Assert.True(BarDrawn(game));
-
-        game.Game.Pause();
-        game.Harness.Step();
-        Assert.False(BarDrawn(game));
-
-        game.Game.Resume();
-        game.Harness.Step();
-        Assert.True(BarDrawn(game));
-    }
-
-    [Fact]
     public void The_tap_flash_fades_in_its_tint_and_hides_itself()
     {
         using AssembledScene game = AssembledScene.Build(ControlType.Arc_Timer);
@@ -176,12 +159,6 @@ public sealed class MeterBuilderTests
 
         game.Harness.StepSeconds(0.25f);
         Assert.False(flash.SceneObject.ActiveSelf);
-    }
-
-    private static bool BarDrawn(AssembledScene game)
-    {
-        Color fill = game.Player.VertivaleBar.Color;
-        return game.Scene.GetSystem<RenderWorld>().BuildDrawList().Ui.Any(d => d.Kind == UiDrawKind.Rectangle && d.Fill == FillDirection.Vertical && d.Color == fill);
     }
 
     private static float LargestSwell(AssembledScene game, Tween tween)

@@ -4,6 +4,7 @@ using System.Globalization;
 using IronHaul.Game.Assembly;
 using IronHaul.Game.Camera;
 using IronHaul.Game.Content.Sounds;
+using IronHaul.Game.Feedback;
 using IronHaul.Game.Flow;
 using IronHaul.Game.SceneParts;
 using IronHaul.Game.Services;

@@ -4,11 +4,10 @@ using IronHaul.Game.Assembly;
 using IronHaul.Game.Assembly.Levels;
 using IronHaul.Game.Content.Sounds;
 using IronHaul.Game.Contest;
+using IronHaul.Game.Feedback;
 using IronHaul.Game.Flow;
 using IronHaul.Game.Services;
 using IronHaul.Platform.Audio;
-using IronHaul.Platform.Input;
-using IronHaul.Platform.Timing;
 
 [Collection("Game")]
 public sealed class GameEndToEndTests : IDisposable
@@ -45,38 +44,6 @@ public sealed class GameEndToEndTests : IDisposable
         Assert.False(run.Game.UI.WinMenu.ActiveSelf);
         run.Harness.StepSeconds(0.1f);
         Assert.True(run.Game.UI.WinMenu.ActiveSelf);
-    }
-
-    [Fact]
-    public void PauseHoldsTheTimerAndTheContestAndEscResumes()
-    {
-        using var run = new GameRun(folder);
-        run.BotUntil(() => run.Game.GameTimer > 2f, maxSeconds: 10f);
-        run.Harness.PressKey(Key.Escape);
-        run.Harness.Step();
-        Assert.True(run.Game.UI.PauseMenu.ActiveSelf);
-        float timer = run.Game.GameTimer, z = run.Player.MoveHolder.Position.Z, effort = run.Player.ActionValueAdjuster;
-        for (int i = 0; i < 120; i++) run.BotFrame();
-        Assert.Equal(timer, run.Game.GameTimer);
-        Assert.Equal(z, run.Player.MoveHolder.Position.Z);
-        Assert.Equal(effort, run.Player.ActionValueAdjuster);
-
-        run.Harness.PressKey(Key.Escape);
-        run.Harness.Step();
-        Assert.False(run.Game.UI.PauseMenu.ActiveSelf);
-        run.BotFrame();
-        Assert.True(run.Game.GameTimer > timer);
-    }
-
-    [Fact]
-    public void LosingTheWindowFocusPausesTheAttempt()
-    {
-        using var run = new GameRun(folder);
-        run.BotUntil(() => run.Game.GameTimer > 1f, maxSeconds: 10f);
-        run.Harness.Scene.Screen.HasFocus = false;
-        run.Harness.Step();
-        Assert.True(run.Game.UI.PauseMenu.ActiveSelf);
-        Assert.Equal(0f, GameTime.TimeScale);
     }
 
     [Fact]

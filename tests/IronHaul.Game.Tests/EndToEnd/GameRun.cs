@@ -16,6 +16,7 @@ public sealed class GameRun : IDisposable
         Harness = new SceneHarness(new SceneOptions { Strict = true, DataDirectory = dataDirectory, Seed = seed, DevelopmentViews = developer });
         Levels = levels ?? LevelFile.Load(ShippedLevelFile);
         Game = MainSceneBuilder.Build(Harness.Scene, Levels);
+        Bot.Watch(Game);
         Harness.Step(); // the start-up: main menu and the first level copy
     }
 

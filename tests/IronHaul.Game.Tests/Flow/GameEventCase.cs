@@ -58,6 +58,15 @@ internal sealed record GameEventCase(ContestantBuilder[] Contestants, Func<Conte
             PlayerScript p = c.Player;
             return [.. FirstTap(c, 2), Judged(2, p, ArrowBand.Poor, 0), Judged(4, p, ArrowBand.Poor, 0), Judged(6, p, ArrowBand.Poor, ShownPopup(c))];
         }),
+        // A held bar starts the attempt when it is pressed and is judged when it is let go.
+        ["a held bar judged on release"] = new([Player(ControlType.Hold_Release)], c =>
+        {
+            c.Harness.PressPointer();
+            c.Step();
+            c.Harness.ReleasePointer();
+            c.Step();
+            return [.. FirstTap(c, 2), Judged(3, c.Player, ArrowBand.Poor, 0)];
+        }),
         // The rival taps its bar from frame 2 on but starts only with the player; its taps are not judged.
         ["a rival starts in the frame of the player's first tap"] = new([Player(), Rival()], c =>
         {

@@ -30,6 +30,11 @@ public class InputScriptTests
     [InlineData("3 down 1 y", "line 1: 'y' is not a number")]
     [InlineData("\n\n5 key NotAKey", "line 3: 'NotAKey' is not a key name")]
     [InlineData("5 key 12", "line 1: '12' is not a key name")]
+    [InlineData("5 key Space,Escape", "line 1: 'Space,Escape' is not a key name")]
+    [InlineData("5 key Space, Escape", "line 1: expected 2 words")]
+    [InlineData("5 key None", "line 1: 'None' is not a key name")]
+    [InlineData("9223372036854775807 tap", "line 1: '9223372036854775807' is not a frame number (whole number from 1 to 2147483647)")]
+    [InlineData("99999999999999999999 tap", "line 1: '99999999999999999999' is not a frame number")]
     [InlineData("5", "line 1: an event is missing")]
     [InlineData("5 tap now", "line 1: expected 1 words")]
     public void MalformedLinesAreRefusedWithTheirLineNumber(string text, string message)

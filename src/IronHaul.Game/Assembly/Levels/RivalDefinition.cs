@@ -1,14 +1,30 @@
 namespace IronHaul.Game.Assembly.Levels;
 
-using IronHaul.Platform.Maths;
+using System.Text.Json.Serialization;
 using IronHaul.Game.Contest;
+using IronHaul.Platform.Maths;
 
-/// <summary>A computer contestant in a lane beside the player (negative lanes to the left).</summary>
+/// <summary>
+/// A computer contestant in a lane beside the player (negative lanes to the left). He plays the level's
+/// game, scenes and values; what is given here overrides the level's value for him alone.
+/// </summary>
 public sealed record RivalDefinition
 {
-    public int Lane { get; init; }
-    public float MaxSpeed { get; init; }
-    public ControlType Meter { get; init; }
-    public float StartEffort { get; init; }
-    public Color Vest { get; init; }
+    // The optional fields have setters, not init: the generated reader sets every init-only property,
+    // and one missing from the file would lose its default here.
+    [JsonRequired]
+    [JsonConverter(typeof(WholeNumberConverter))]
+    public required int Lane { get; init; }
+
+    /// <summary>His top speed; the level's when not given.</summary>
+    public float? MaxSpeed { get; set; }
+
+    /// <summary>The meter he plays; the level's when not given.</summary>
+    public ControlType? Meter { get; set; }
+
+    /// <summary>His effort and target effort at the start; the level's when not given.</summary>
+    public float? StartEffort { get; set; }
+
+    /// <summary>His own vest, so that he never wears the player's colour by default.</summary>
+    public Color Vest { get; set; } = Color.FromHex("#D64F2F");
 }

@@ -1,15 +1,33 @@
-namespace IronHaul.Game.Flow;
+namespace IronHaul.Game.Feedback;
 
+using IronHaul.Game.Flow;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
 
 /// <summary>
 /// Fills the level progress slider from the player's contestant: how far its holder has come along z toward
-/// the level's goal distance, 0 to 1. While no level of this scene is live the slider is left alone.
+/// the level's goal distance, 0 to 1. It follows the level the game flow has live, taken up again whenever a
+/// level is set; while there is none the slider is left alone.
 /// </summary>
 public sealed class HudProgress : Component
 {
     public UiSlider? Slider;
+    public GameManager? Game;
+
+    private LevelScript? level;
+
+    protected override void OnEnable()
+    {
+        if (Game is null) return;
+        Game.Events.LevelSet += OnLevelSet;
+        level = LiveLevel.Of(Game);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Game is not null) Game.Events.LevelSet -= OnLevelSet;
+        level = null;
+    }
 
     protected override void OnLateFrame()
     {
@@ -19,11 +37,11 @@ public sealed class HudProgress : Component
         Slider.Value = progress;
     }
 
+    private void OnLevelSet(int number) => level = LiveLevel.Of(Game);
+
     private float? Progress()
     {
-        LevelScript? level = LevelScript.Ls;
-        // The single-instance field outlives scenes and levels: only a live level of this scene counts.
-        if (level is null || level.IsDestroyed || level.SceneObject.Scene != SceneObject.Scene) return null;
+        if (level is null || level.IsDestroyed) return null;
         Node? holder = level.PS?.MoveHolder;
         if (holder is null || holder.SceneObject.IsDestroyed) return null;
         if (level.LevelDistance <= 0f) return 0f;

@@ -1,0 +1,71 @@
+namespace IronHaul.Desktop.Tests;
+
+using System.Text.Json;
+using Xunit.Abstractions;
+using IronHaul.Desktop.Host;
+using IronHaul.TestSupport;
+
+/// <summary>The players' build: a self-contained Linux folder that starts with no .NET installed, headless and in a window.</summary>
+public sealed class ReleaseBuildTests : IClassFixture<PublishedBuild>, IDisposable
+{
+    private readonly PublishedBuild build;
+    private readonly ITestOutputHelper output;
+    private readonly TempFolder temp = new();
+
+    public ReleaseBuildTests(PublishedBuild build, ITestOutputHelper output)
+    {
+        this.build = build;
+        this.output = output;
+        Assert.True(build.Script.ExitCode == 0, build.Script.Output + build.Script.Error);
+        output.WriteLine($"build/release.sh linux-x64 took {build.PublishTime.TotalSeconds:F1} s");
+    }
+
+    public void Dispose() => temp.Dispose();
+
+    [Fact]
+    public void The_folder_and_its_archives_hold_the_game_its_levels_and_the_players_readme()
+    {
+        foreach (string file in new[] { "IronHaul", "IronHaul.dll", "libraylib.so", "libcoreclr.so", "Content/levels.json", "README.txt" })
+            Assert.True(File.Exists(Path.Combine(build.Folder, file)), $"{file} is missing from the release folder");
+        if (!OperatingSystem.IsWindows()) Assert.True(File.GetUnixFileMode(build.Executable).HasFlag(UnixFileMode.UserExecute));
+        Assert.Contains("UNINSTALL", File.ReadAllText(Path.Combine(build.Folder, "README.txt")));
+        // Built ahead of time, yet no debugging or documentation files for players.
+        Assert.Empty(Directory.GetFiles(build.Folder, "*.pdb"));
+        Assert.Empty(Directory.GetFiles(build.Folder, "IronHaul*.xml"));
+        string listing = ExecutableRun.Tool("tar", "-tzf", build.Archive(".tar.gz"));
+        Assert.Contains($"{build.Name}/IronHaul", listing.Split('\n'));
+        Assert.Contains($"{build.Name}/Content/levels.json", listing.Split('\n'));
+        Assert.True(new FileInfo(build.Archive(".zip")).Length > 1 << 20);
+    }
+
+    [Fact]
+    public void Without_dotnet_the_published_game_prints_its_version_and_plays_headless()
+    {
+        var probe = ExecutableRun.Run("sh", new[] { "-c", "command -v dotnet; echo \"root=$DOTNET_ROOT\"" }, PublishedBuild.WithoutDotnet);
+        Assert.Equal("root=", probe.Output.Trim()); // the test really hides .NET
+
+        ExecutableRun version = build.RunWithoutDotnet(new[] { "--version" });
+        Assert.True(version.ExitCode == 0, version.Error);
+        Assert.Equal(BuildVersion.Declared, version.Output.Trim());
+
+        string state = temp.File("state.json");
+        ExecutableRun run = build.RunWithoutDotnet(new[] { "--headless", "--autoplay", "--frames", "600", "--seed", "3", "--data-dir", temp.File("data"), "--state", state });
+        Assert.True(run.ExitCode == 0, run.Error);
+        using JsonDocument snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        Assert.Equal(BuildVersion.Declared, snapshot.RootElement.GetProperty("version").GetString());
+        Assert.Equal(600, snapshot.RootElement.GetProperty("frames").GetInt64());
+    }
+
+    [WindowFact]
+    public void Without_dotnet_the_published_game_opens_its_window_and_draws_the_menu()
+    {
+        string shot = temp.File("menu.png");
+
+        ExecutableRun run = build.RunWithoutDotnet(new[] { "--frames", "30", "--screenshot", shot, "--mute", "--data-dir", temp.File("data") });
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.True(Picture.Load(shot).DistinctColours() > 20, "the menu was drawn");
+        string firstFrame = Assert.Single(run.OutputLines, l => l.StartsWith(StartupTime.Prefix, StringComparison.Ordinal));
+        output.WriteLine(firstFrame);
+    }
+}
