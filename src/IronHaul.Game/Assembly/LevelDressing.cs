@@ -8,6 +8,7 @@ using IronHaul.Game.Content.Meshes;
 using IronHaul.Game.Flow;
 using IronHaul.Game.SceneParts;
 using IronHaul.Platform.Audio;
+using IronHaul.Platform.Physics;
 using IronHaul.Platform.Scenes;
 
 /// <summary>
@@ -42,6 +43,7 @@ public static class LevelDressing
         raycastDetect ray = eye.AddComponent<raycastDetect>(r =>
         {
             r.casttype = CastType.PerPhysicsStep;
+            r.LayerMask = Physics.AllLayers;
             r.Distance = LampRayLength;
             r.Targets = [CoinBuilder.PlayerBodyTag];
             r.DebugRay = Debuging.GreenLine;

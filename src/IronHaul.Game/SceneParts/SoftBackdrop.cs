@@ -22,6 +22,7 @@ public sealed class SoftBackdrop : Component
     private const float ShellRadius = 0.3f;
 
     private const float WrapMargin = 1e-4f;
+    private const float MarkRadius = 0.5f;
 
     public Material? speckMaterial;
     public Mesh? speckMesh;
@@ -58,6 +59,7 @@ public sealed class SoftBackdrop : Component
     {
         MoveSpecks(GameTime.DeltaTime);
         PlaceSpecks();
+        MarkSpecks();
         if (invertedSphereMesh is not null && sphereMaterial is not null)
             Graphics.DrawMesh(invertedSphereMesh, Node.LocalToWorld, sphereMaterial);
         if (speckMesh is not null && speckMaterial is not null)
@@ -68,6 +70,13 @@ public sealed class SoftBackdrop : Component
     }
 
     protected override void OnDestroy() => invertedSphereMesh = null;
+
+    // The development views mark where each speck really is, in the node's space, with a red wire sphere.
+    private void MarkSpecks()
+    {
+        if (SceneObject.Scene is not { DevelopmentViews: true }) return;
+        for (int i = 0; i < positions.Length; i++) DebugDraw.WireSphere(Node.TransformPoint(positions[i]), MarkRadius, Color.Red);
+    }
 
     /// <summary>The same sphere seen from inside: normals turned inward, every triangle wound the other way.</summary>
     private static Mesh InsideOut(Mesh sphere)

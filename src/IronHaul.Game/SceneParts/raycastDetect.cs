@@ -14,7 +14,8 @@ using IronHaul.Platform.Services;
 public sealed class raycastDetect : Component
 {
     public CastType casttype;
-    public int LayerMask = Physics.AllLayers;
+    /// <summary>The layers the ray can meet (bit 1 &lt;&lt; layer); none until the scene sets it.</summary>
+    public int LayerMask;
     public Debuging DebugRay;
     public float Distance;
     /// <summary>Tags that count; a tag listed twice fires twice.</summary>

@@ -136,7 +136,7 @@ public sealed class ProbeTests
     {
         var harness = new SceneHarness(new SceneOptions { Strict = true });
         foreach (var (z, tag) in boxes) Solid(harness.Scene, "Box" + z, new Vector3(0f, 0f, z), Vector3.One, tag);
-        raycastDetect probe = harness.Scene.CreateObject("Eye").AddComponent<raycastDetect>(p => { p.Distance = 20f; p.Targets = targets; });
+        raycastDetect probe = harness.Scene.CreateObject("Eye").AddComponent<raycastDetect>(p => { p.Distance = 20f; p.Targets = targets; p.LayerMask = Physics.AllLayers; });
         return (harness, probe, Wire(probe));
     }
 
@@ -162,6 +162,22 @@ public sealed class ProbeTests
             harness.Step(10);
             Assert.Equal((10 * on, 10 * off), (counts.On, counts.Out));
             Assert.Equal(boxes.Length > 0 && boxes[0].Item1 < 20f, probe.hit.Collider is not null);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(1 << 3, 1, 0)]
+    [InlineData(1 << 0, 0, 1)]
+    public void The_ray_meets_only_the_layers_of_its_mask(int mask, int on, int off)
+    {
+        var (harness, probe, counts) = RayScene(["Coin"], (5f, "Coin"));
+        using (harness)
+        {
+            harness.Scene.Find("Box5")!.Layer = 3;
+            probe.LayerMask = mask;
+            harness.Step();
+            Assert.Equal((on, off), (counts.On, counts.Out));
         }
     }
 

@@ -8,9 +8,9 @@ using IronHaul.TestSupport;
 
 public sealed class SoftBackdropTests
 {
-    private static (SceneHarness Harness, SoftBackdrop Backdrop) Backdrop(Action<SoftBackdrop>? configure = null)
+    private static (SceneHarness Harness, SoftBackdrop Backdrop) Backdrop(Action<SoftBackdrop>? configure = null, bool development = false)
     {
-        var harness = new SceneHarness(new SceneOptions { Strict = true, Seed = 5 });
+        var harness = new SceneHarness(new SceneOptions { Strict = true, Seed = 5, DevelopmentViews = development });
         SoftBackdrop backdrop = harness.Scene.CreateObject("Sky").AddComponent<SoftBackdrop>(b =>
         {
             b.speckMesh = MeshFactory.Box();
@@ -137,6 +137,25 @@ public sealed class SoftBackdropTests
             backdrop.Enabled = false;
             harness.Step();
             Assert.Equal(0, DrawnTransforms(harness, backdrop.speckMesh!));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_development_views_mark_each_speck_with_a_red_wire_sphere(bool development)
+    {
+        var (harness, backdrop) = Backdrop(development: development);
+        using (harness)
+        {
+            backdrop.Node.Position = new Vector3(0f, 50f, 0f);
+            harness.Step();
+            List<LineDraw> lines = harness.Scene.GetSystem<RenderWorld>().BuildDrawList().Lines.ToList();
+            Assert.Equal(development ? SoftBackdrop.ParticleCount * 36 : 0, lines.Count);
+            if (!development) return;
+            Assert.All(lines, l => Assert.Equal(Platform.Maths.Color.Red, l.Color));
+            Vector3 first = backdrop.positions[0] + new Vector3(0f, 50f, 0f);
+            Assert.Equal(0.5f, Vector3.Distance(first, lines[0].Points[0]), 4);
         }
     }
 }

@@ -7,12 +7,12 @@ using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.TestSupport;
 
-public sealed class KavoTests : IDisposable
+public sealed class KavoCurveTests : IDisposable
 {
     private readonly SceneHarness harness = new(new SceneOptions { Strict = true, Seed = 11 });
     private readonly Kavo kavo;
 
-    public KavoTests() => kavo = harness.Scene.CreateObject("Kavo").AddComponent<Kavo>();
+    public KavoCurveTests() => kavo = harness.Scene.CreateObject("Kavo").AddComponent<Kavo>();
 
     public void Dispose() => harness.Dispose();
 
