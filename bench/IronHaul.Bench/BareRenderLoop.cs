@@ -8,6 +8,7 @@ using RlMesh = Raylib_cs.Mesh;
 using RlMaterial = Raylib_cs.Material;
 using IronHaul.Desktop.Drawing;
 using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// The render benchmark's baseline: one frame's draw list turned once into raylib data (meshes, transposed
@@ -22,7 +23,7 @@ public static class BareRenderLoop
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
-    public static unsafe double Measure(DrawList list, int width, int height, int warmUpFrames, int frames)
+    public static unsafe double Measure(DrawList list, List<UiDraw> ui, int width, int height, int warmUpFrames, int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
@@ -86,7 +87,7 @@ public static class BareRenderLoop
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width * 2, -height * 2), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.White);
-            DrawUi(list.Ui, font, height);
+            DrawUi(ui, font, height);
             Raylib.EndDrawing();
         }
 

@@ -9,7 +9,7 @@ using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
 
 /// <summary>
-/// The cost of building the frame's draw list for a scene the size of a level: 1,500 mesh renderers over
+/// The cost of building the frame's draw lists (the world's and the UI's) for a scene the size of a level: 1,500 mesh renderers over
 /// 12 meshes and 10 colours, 32 instanced specks, 40 sprites, 4 lines, a confetti burst, dust, and a canvas
 /// of 60 UI nodes with texts, images and buttons. Prints the mean time and allocated bytes per build.
 /// </summary>
@@ -27,20 +27,27 @@ public sealed class DrawListBenchmark : IBenchmark
         using var scene = new Scene(new SceneOptions { Seed = 1 });
         Build(scene);
         RenderWorld world = scene.GetSystem<RenderWorld>();
+        UiSystem ui = scene.GetSystem<UiSystem>();
         for (int i = 0; i < WarmUpFrames; i++)
         {
             scene.RunFrame(1f / 60f);
             world.BuildDrawList();
+            ui.BuildDrawList();
         }
 
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         DrawList list = world.BuildDrawList();
-        for (int i = 1; i < MeasuredBuilds; i++) list = world.BuildDrawList();
+        IReadOnlyList<UiDraw> uiDraws = ui.BuildDrawList();
+        for (int i = 1; i < MeasuredBuilds; i++)
+        {
+            list = world.BuildDrawList();
+            uiDraws = ui.BuildDrawList();
+        }
         clock.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
-        Console.WriteLine($"renderers: {Renderers}, batches: {list.Batches.Count}, ui: {list.Ui.Count}, particles: {list.Particles.Count}, builds: {MeasuredBuilds}");
+        Console.WriteLine($"renderers: {Renderers}, batches: {list.Batches.Count}, ui: {uiDraws.Count}, particles: {list.Particles.Count}, builds: {MeasuredBuilds}");
         Console.WriteLine($"build_ns: {clock.Elapsed.TotalNanoseconds / MeasuredBuilds:F0}");
         Console.WriteLine($"build_bytes: {(double)bytes / MeasuredBuilds:F0}");
         return 0;

@@ -6,6 +6,7 @@ using IronHaul.Desktop.Host;
 using IronHaul.Desktop.Showcase;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// The cost of drawing through our host: the showcase scene with 500 primitives run and drawn by the window
@@ -37,8 +38,8 @@ public sealed class RenderBenchmark : IBenchmark
             TargetFps = 0,
             Mute = true,
         };
-        (double ours, DrawList snapshot) = MeasureOurs(options);
-        double bare = BareRenderLoop.Measure(snapshot, options.Width, options.Height, WarmUpFrames, MeasuredFrames);
+        (double ours, DrawList snapshot, List<UiDraw> uiSnapshot) = MeasureOurs(options);
+        double bare = BareRenderLoop.Measure(snapshot, uiSnapshot, options.Width, options.Height, WarmUpFrames, MeasuredFrames);
 
         Console.WriteLine($"primitives: {Primitives}, frames: {MeasuredFrames}, window: {options.Width}x{options.Height}, batches: {snapshot.Batches.Count}, instances: {snapshot.Batches.Sum(b => b.Transforms.Count)}, sprites: {snapshot.Sprites.Count}, particles: {snapshot.Particles.Count}");
         Console.WriteLine($"render_ms_ours: {ours:F3}");
@@ -47,8 +48,8 @@ public sealed class RenderBenchmark : IBenchmark
         return 0;
     }
 
-    /// <summary>Mean ms per frame through the host, and a copy of the last frame's draw list for the bare loop.</summary>
-    private static (double Ms, DrawList Snapshot) MeasureOurs(HostOptions options)
+    /// <summary>Mean ms per frame through the host, and copies of the last frame's draw lists for the bare loop.</summary>
+    private static (double Ms, DrawList Snapshot, List<UiDraw> UiSnapshot) MeasureOurs(HostOptions options)
     {
         using var scene = new Scene(new SceneOptions { Seed = options.Seed });
         new ShowcaseScene().Build(scene, options);
@@ -60,7 +61,7 @@ public sealed class RenderBenchmark : IBenchmark
             window.Run(new HostRun(MeasuredFrames));
             ms = clock.Elapsed.TotalMilliseconds / MeasuredFrames;
         }
-        return (ms, Copy(scene.GetSystem<RenderWorld>().BuildDrawList()));
+        return (ms, Copy(scene.GetSystem<RenderWorld>().BuildDrawList()), scene.GetSystem<UiSystem>().BuildDrawList().ToList());
     }
 
     private static DrawList Copy(DrawList source)
@@ -75,7 +76,6 @@ public sealed class RenderBenchmark : IBenchmark
         copy.Sprites.AddRange(source.Sprites);
         copy.Lines.AddRange(source.Lines);
         copy.Particles.AddRange(source.Particles);
-        copy.Ui.AddRange(source.Ui);
         return copy;
     }
 }

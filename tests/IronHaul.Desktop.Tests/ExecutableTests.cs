@@ -2,6 +2,7 @@ namespace IronHaul.Desktop.Tests;
 
 using System.Text.Json;
 using IronHaul.Desktop.Host;
+using IronHaul.Game.Assembly;
 using IronHaul.Platform.Storage;
 using IronHaul.TestSupport;
 
@@ -122,6 +123,9 @@ public sealed class ExecutableTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Error);
         using JsonDocument snapshot = JsonDocument.Parse(File.ReadAllText(state));
         Assert.True(snapshot.RootElement.GetProperty("store").GetProperty("Level").GetInt32() >= 2, File.ReadAllText(state));
+        // The road is streamed: a few pieces, however far the levels went.
+        Assert.InRange(snapshot.RootElement.GetProperty("state").GetProperty("road.ShownPieces").GetInt32(), 1, RoadStreaming.PiecesOnScreen);
+        Assert.DoesNotContain(File.ReadAllLines(Path.Combine(data, "iron-haul.log")), l => l.StartsWith("Error", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -135,8 +139,8 @@ public sealed class ExecutableTests : IDisposable
         using JsonDocument snapshot = JsonDocument.Parse(File.ReadAllText(state));
         JsonElement store = snapshot.RootElement.GetProperty("store");
         Assert.True(store.GetProperty("Level").GetInt32() >= 1, File.ReadAllText(state));
-        // The first level pays 20 for the win and 2 for each of its 9 coins.
-        Assert.True(store.GetProperty("Money").GetInt32() >= 38, File.ReadAllText(state));
+        // The first level pays 20 for the win and 2 for each of its 8 coins.
+        Assert.True(store.GetProperty("Money").GetInt32() >= 36, File.ReadAllText(state));
     }
 
     [Theory]

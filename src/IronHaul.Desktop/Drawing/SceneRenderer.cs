@@ -3,11 +3,12 @@ namespace IronHaul.Desktop.Drawing;
 using System.Numerics;
 using Raylib_cs;
 using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Ui;
 
 /// <summary>
-/// Draws one frame's draw list into the open window, in this order: the sky backdrop, the 3D scene from the
-/// main camera (mesh batches lit by our shader, one instanced call each; sprites, lines and particles), then
-/// the screen-space UI. Exactly what the list holds is drawn; nothing is added.
+/// Draws one frame into the open window, in this order: the sky backdrop, the 3D scene of the world's draw
+/// list from the main camera (mesh batches lit by our shader, one instanced call each; sprites, lines and
+/// particles), then the UI kit's draw list in screen space. Exactly what the lists hold is drawn; nothing is added.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -21,7 +22,7 @@ public sealed class SceneRenderer : IDisposable
     public int CachedMeshes => meshes.Count;
 
     /// <summary>Draws between BeginDrawing and EndDrawing; <paramref name="cameraOffset"/> nudges the camera (haptics).</summary>
-    public void Draw(DrawList list, int width, int height, Vector3 cameraOffset)
+    public void Draw(DrawList list, IReadOnlyList<UiDraw> uiDraws, int width, int height, Vector3 cameraOffset)
     {
         view.Begin(width, height);
         Raylib.ClearBackground(ColorConversion.ToRaylib(list.Camera.IsValid ? list.Camera.Background : list.Light.SkyHorizon));
@@ -29,7 +30,7 @@ public sealed class SceneRenderer : IDisposable
             ColorConversion.ToRaylib(list.Light.SkyTop), ColorConversion.ToRaylib(list.Light.SkyHorizon));
         if (list.Camera.IsValid) DrawWorld(list, cameraOffset);
         view.EndAndPresent();
-        ui.Draw(list.Ui, height);
+        ui.Draw(uiDraws, height);
         meshes.EndFrame();
     }
 

@@ -3,10 +3,10 @@ namespace IronHaul.Desktop.Drawing;
 using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
-using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Ui;
 
 /// <summary>
-/// Paints the UI primitives of the draw list over the 3D view: rounded and elliptic images with their fill,
+/// Paints the UI kit's draw list over the 3D view: rounded and elliptic images with their fill,
 /// texts laid out in their rectangles with a soft shadow and an outline. Positions come in bottom-left
 /// pixels and are flipped here; rotation turns a primitive about its pivot.
 /// </summary>
@@ -25,7 +25,7 @@ public sealed class UiPainter
 
     public UiPainter(UiFont font) => this.font = font;
 
-    public void Draw(List<UiDraw> items, float screenHeight)
+    public void Draw(IReadOnlyList<UiDraw> items, float screenHeight)
     {
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < items.Count; i++) Draw(items[i], screenHeight);

@@ -3,6 +3,7 @@ namespace IronHaul.Desktop.Host;
 using IronHaul.Desktop.Cli;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// Runs the scene without a window or a sound device, in fixed 1/60 s frames (scripted runs, soak tests).
@@ -15,11 +16,13 @@ public static class HeadlessRunner
         FrameClock clock = FrameClock.Fixed();
         scene.Screen.SetSize(options.Width, options.Height);
         RenderWorld render = scene.GetSystem<RenderWorld>();
+        UiSystem ui = scene.GetSystem<UiSystem>();
         while (run.ShouldRunAnother)
         {
             options.Input?.ApplyBeforeFrame(scene.Time.FrameCount + 1, scene.Input, scene.Screen.Size);
             scene.RunFrame(clock.NextFrame());
             render.BuildDrawList();
+            ui.BuildDrawList();
             run.FrameDone();
         }
     }

@@ -10,6 +10,7 @@ using IronHaul.Platform.Devices;
 using IronHaul.Platform.Input;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 /// <summary>
 /// Runs the scene in the native window: each frame reads the window's input, steps the scene with the
@@ -66,9 +67,10 @@ public sealed class WindowRunner : IDisposable
         scene.RunFrame(seconds);
         sceneAudio.Sync(scene);
         DrawList list = scene.GetSystem<RenderWorld>().BuildDrawList();
+        IReadOnlyList<UiDraw> uiDraws = scene.GetSystem<UiSystem>().BuildDrawList();
 
         Raylib.BeginDrawing();
-        renderer.Draw(list, width, height, CameraNudge());
+        renderer.Draw(list, uiDraws, width, height, CameraNudge());
         JoystickPainter.Draw(scene, height);
         if (lastFrame && options.ScreenshotPath is { } path) Capture(path);
         Raylib.EndDrawing();

@@ -144,7 +144,7 @@ public sealed class ShowcaseScene : ISceneFactory
         SceneObject button = Rect(scene, canvas, "Button", new Vector2(520f, 170f), new Vector2(0f, 260f), anchorY: 0f);
         button.AddComponent<UiImage>(i => { i.Color = Color.FromHex("#E8473C"); i.CornerRadius = 40f; });
         var uiButton = button.AddComponent<UiButton>();
-        SoundClip click = SoundSynth.Tone("Click", Waveform.Sine, 880f, 0.12f);
+        SoundClip click = SoundSynth.SingleTone("Click", Waveform.Sine, 880f, 0.12f);
         var speaker = button.AddComponent<AudioSource>();
         SceneObject label = Text(scene, button, "Label", "TAP ME", 80f, Vector2.Zero, anchorY: 0.5f);
         UiText text = label.GetComponent<UiText>()!;

@@ -8,7 +8,8 @@ using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The camera rig: a holder that glides after the player's body along the road, a distance node, the main
-/// camera behind and above looking about 26° down the road, and the marker it glides to when zoomed in.
+/// shake node, the main camera behind and above looking about 26° down the road, and the marker it glides
+/// to when zoomed in.
 /// </summary>
 public static class CameraRigBuilder
 {
@@ -27,7 +28,12 @@ public static class CameraRigBuilder
     {
         SceneObject holder = Child(parent, "CameraHolder", Vector3.Zero);
         SceneObject distance = Child(holder, "CameraDistance", Vector3.Zero);
-        SceneObject camera = Child(distance, "MainCamera", CameraPosition);
+        // The shake works in its own node's local space about rest, so it sits between the nodes the rig
+        // moves and the camera, which the rig glides between its zoom positions. Its origin is the
+        // distance node, so the camera's local places read the same as the zoom marker's.
+        SceneObject shake = Child(distance, "CameraShake", Vector3.Zero);
+        CameraShake shaker = shake.AddComponent<CameraShake>();
+        SceneObject camera = Child(shake, "MainCamera", CameraPosition);
         camera.Tag = Camera.MainCameraTag;
         camera.Node.LocalEulerAngles = CameraAngles;
         Camera lens = camera.AddComponent<Camera>(c =>
@@ -49,6 +55,7 @@ public static class CameraRigBuilder
         rig.CameraDistanceHolder = distance.Node;
         rig.MainCam = lens;
         rig.ZoomInCamera = zoom.Node;
+        rig.CamShake = shaker;
         return holder;
     }
 

@@ -18,7 +18,8 @@ public static class CoinBuilder
 {
     public const string PlayerBodyTag = "Player";
     public const int CoinValue = 2;
-    public const float Spacing = 4f;
+    /// <summary>Coins in every level, spread evenly over it: a longer level spaces them out rather than costing more.</summary>
+    public const int CoinsPerLevel = 8;
     /// <summary>The first coin's distance from the start, and the last one's from the goal.</summary>
     public const float StartGap = 4f, GoalGap = 3f;
     public const float Height = 0.8f;
@@ -29,14 +30,15 @@ public static class CoinBuilder
     public static SceneObject Build(float goalDistance, GameManager manager, AudioSource sound, SoundClip clip)
     {
         var coins = new SceneObject("Coins");
-        int index = 0;
-        for (float z = StartGap; z <= goalDistance - GoalGap; z += Spacing)
-            Coin(coins, index++, z, manager, sound, clip);
+        int count = CountFor(goalDistance);
+        float span = goalDistance - GoalGap - StartGap;
+        for (int i = 0; i < count; i++)
+            Coin(coins, i, StartGap + span * i / (CoinsPerLevel - 1), manager, sound, clip);
         return coins;
     }
 
-    public static int CountFor(float goalDistance)
-        => goalDistance - GoalGap < StartGap ? 0 : (int)MathF.Floor((goalDistance - GoalGap - StartGap) / Spacing) + 1;
+    /// <summary>The coins of a level: none when it is too short to hold them between its start and goal gaps.</summary>
+    public static int CountFor(float goalDistance) => goalDistance - GoalGap < StartGap ? 0 : CoinsPerLevel;
 
     private static void Coin(SceneObject parent, int index, float z, GameManager manager, AudioSource sound, SoundClip clip)
     {

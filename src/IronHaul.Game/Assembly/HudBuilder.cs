@@ -5,7 +5,6 @@ using IronHaul.Game.Feedback;
 using IronHaul.Game.Flow;
 using IronHaul.Game.SceneParts;
 using IronHaul.Platform.Maths;
-using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
 

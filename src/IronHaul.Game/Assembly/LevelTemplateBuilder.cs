@@ -8,7 +8,8 @@ using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// One level template from its definition: the level component with its goal distance and finish arch,
-/// the player in the middle lane with his meters, and the rivals in the lanes beside him.
+/// the start line, the start of the streamed road, the player in the middle lane with his meters, and the
+/// rivals in the lanes beside him.
 /// </summary>
 public static class LevelTemplateBuilder
 {
@@ -26,11 +27,19 @@ public static class LevelTemplateBuilder
         SceneObject arch = FinishArchBuilder.Build(MainSceneBuilder.RoadWidth, level.GoalDistance);
         arch.Node.SetParent(root.Node, keepWorld: false);
 
+        RoadBuilder.StartLine(root, MainSceneBuilder.RoadWidth);
+
         root.AddComponent<LevelScript>(l =>
         {
             l.PS = player;
             l.LevelDistance = level.GoalDistance;
             l.FinalHolder = arch;
+        });
+        root.AddComponent<LevelRoad>(r =>
+        {
+            r.Target = player.MoveHolder;
+            r.Goal = arch.Node;
+            r.LevelDistance = level.GoalDistance;
         });
         return root;
     }

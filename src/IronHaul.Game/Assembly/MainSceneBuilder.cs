@@ -10,13 +10,15 @@ using IronHaul.Game.Flow;
 using IronHaul.Game.SceneParts;
 using IronHaul.Game.Services;
 using IronHaul.Platform.Audio;
+using IronHaul.Platform.Devices;
+using IronHaul.Platform.Movement;
 using IronHaul.Platform.Physics;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
 
 /// <summary>
-/// Builds the game's main scene: the game flow with its screens, the camera rig, the pools, the road with
-/// its crowd and scenery, the sky, the sounds, and one level template per level definition. Everything is built
+/// Builds the game's main scene: the game flow with its screens, the camera rig, the pools (the road's
+/// pieces, with their crowd and scenery, among them), the sky, the sounds, and one level template per level definition. Everything is built
 /// outside the scene and brought in at once, so the components' creation steps run in one pass, with
 /// every reference already set.
 /// </summary>
@@ -43,16 +45,18 @@ public static class MainSceneBuilder
         for (int i = 0; i < levels.Count; i++)
             LevelDressing.Dress(manager.levelsSystem.Levels[i], levels[i], i, manager, sky, sounds, SoundBank.Get(SoundBank.CoinTickName));
 
-        Attach(root, RoadBuilder.Build(longest, Lanes));
-        Attach(root, CrowdBuilder.Build(RoadWidth, -12f, longest + 20f));
-        Attach(root, SceneryBuilder.Build(RoadWidth, -20f, longest + 40f));
+        SceneObject road = Child(root, RoadStreaming.HolderName);
         Attach(root, Ground(longest));
-        CameraRigBuilder.Build(root, manager.camControl);
+        SceneObject cameraHolder = CameraRigBuilder.Build(root, manager.camControl);
+        // The hills ride with the camera along the road, so the horizon stays ahead however long the level.
+        Attach(cameraHolder, SceneryBuilder.Hills(RoadStreaming.HillsAhead));
+        scene.GetSystem<MovementKit>().DefaultJoystick = () => manager.UI.Joystick.GetComponent<Joystick>();
 
         SceneObject canvas = Canvas(root);
         ScreenBuilder.Build(canvas, manager);
         SceneObject pools = Child(root, "Pools");
-        pools.AddComponent<ObjectPooler>(p => p.Pools = PoolsBuilder.Pools(canvas));
+        pools.AddComponent<ObjectPooler>(p => p.Pools = [.. PoolsBuilder.Pools(canvas), RoadStreaming.Pool(road)]);
+        RoadStreaming.Configure(manager.Road, road);
 
         root.AddComponent<PauseControl>(p => p.Game = manager);
         root.AddComponent<LevelReward>(r => r.Game = manager);
@@ -61,6 +65,11 @@ public static class MainSceneBuilder
         {
             s.Source = sounds;
             s.Events = manager.Events;
+        });
+        root.AddComponent<FailureShake>(f =>
+        {
+            f.Events = manager.Events;
+            f.Shake = manager.camControl.CamShake;
         });
         if (scene.DevelopmentViews) DeveloperViewsBuilder.Build(root);
 
@@ -77,8 +86,11 @@ public static class MainSceneBuilder
     {
         int missing = manager.CheckSceneReferences() + pooler.CheckSceneReferences();
         foreach (SceneObject template in manager.levelsSystem.Levels)
+        {
             foreach (PlayerScript contestant in template.GetComponentsInChildren<PlayerScript>(includeInactive: true))
                 missing += contestant.CheckSceneReferences();
+            if (template.GetComponent<LevelRoad>() is { } road) missing += SceneReferenceCheck.Report(road, LevelRoad.RequiredReferences);
+        }
         if (missing > 0)
             throw new InvalidOperationException($"The game scene is missing {missing} required reference(s); the log names each by object path and field.");
     }

@@ -4,7 +4,6 @@ using System.Numerics;
 using IronHaul.Game.Flow;
 using IronHaul.Platform.Devices;
 using IronHaul.Platform.Maths;
-using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
 
@@ -32,9 +31,9 @@ using IronHaul.Platform.Ui;
 /// even while the game is paused.
 /// Modes: the main menu opens at start; the control hint is the "TAP TO PLAY" text; the UI holder is not
 /// resized (the holder stretches over the canvas and the layout is done by anchors; resizing it from the
-/// portrait reference aspect would make it far wider than the screen); no touch cursor, because on the
-/// desktop the system's mouse pointer already shows where the player points, and a second image under it
-/// would only lag behind.
+/// portrait reference aspect would make it far wider than the screen); the touch cursor shows only while
+/// the screen is pressed, on the finger: a touch screen has no pointer of its own, and with a mouse the ring
+/// under the pointer marks the press and the hold (hold levels) without doubling the pointer at rest.
 /// Build the screens on a live canvas, or on a template that is copied together with the GameManager, so
 /// that the buttons stay bound to the GameManager that runs.
 /// </remarks>
@@ -49,7 +48,7 @@ public static class ScreenBuilder
             uiInteractivity = UiInteractivity.MainMenu_Show,
             ControlType = JoystickUse.Text,
             adjustUI = UiAdjustment.none,
-            Corsur = UiCorsur.none,
+            Corsur = UiCorsur.OnHold,
             canvas = canvas,
         };
         SceneObject holder = UiParts.Stretched(canvasRoot, "UiHolder");

@@ -23,7 +23,7 @@ public sealed class CamControl
     public Node? CameraTarget;
     public Node? LookAtTarget;
     public Node? ZoomInCamera;
-    public Component? CamShake;
+    public CameraShake? CamShake;
     /// <summary>Glide to the zoom-in marker when set, back to <see cref="CamInitPosition"/> when clear.</summary>
     public bool TargetZoom;
     /// <summary>The camera's local position before the first frame: the zoomed-out position.</summary>

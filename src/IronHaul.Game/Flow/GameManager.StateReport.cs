@@ -17,7 +17,19 @@ public partial class GameManager : IStateReporter
         state["game.Money"] = Money;
         state["game.LevelMoney"] = LevelMoney;
         state["game.GameTimer"] = GameTimer;
+        state["road.ActiveRoads"] = Road.ActiveRoads.Count;
+        state["road.ShownPieces"] = ShownRoadPieces();
         ReportPlayer(state);
+    }
+
+    /// <summary>Road pieces shown under the road's holder, whether or not the streaming still lists them.</summary>
+    public int ShownRoadPieces()
+    {
+        if (Road.LevelHolder is not { } holder) return 0;
+        int shown = 0;
+        foreach (Node piece in holder.Children)
+            if (piece.SceneObject.ActiveSelf) shown++;
+        return shown;
     }
 
     // The live level's player contestant in this scene; absent before the first level copy or once it is gone.

@@ -1,98 +1,147 @@
 namespace IronHaul.Platform.Audio;
+
+using IronHaul.Platform.Services;
+
 /// <summary>
-/// Makes sound clips from code, for the game's taps, whooshes and cheers: layers of simple waves with an
-/// envelope, mixed and held inside the 16-bit range. The same tones and seed always give the same samples.
+/// The engine's sound synthesizer: tones with exponential pitch glides and vibrato, band-passed noise with a
+/// flutter, each shaped by an <see cref="Envelope"/> and placed at its start in one mono buffer; then a 16-bit
+/// clip with its peak normalised below full scale and short fades at both ends, so no sound starts or stops
+/// with a click. The same layers and seed always give the same samples.
 /// </summary>
-public static class SoundSynth
+public sealed class SoundSynth
 {
-    public const int DefaultSampleRate = 22050;
+    public const int DefaultSampleRate = 44100;
+
+    /// <summary>Fade at both ends of every clip, seconds.</summary>
+    public const float EdgeFade = 0.004f;
 
     /// <summary>A longer sound is a content mistake, not something to allocate.</summary>
     public const float MaxSeconds = 30f;
 
-    /// <summary>A clip of one tone.</summary>
-    public static SoundClip Tone(string name, Waveform wave, float frequency, float seconds, float volume = 0.8f)
-        => Render(name, new[] { new SynthTone(wave, frequency, seconds) { Volume = volume } });
+    /// <summary>The loudest a clip is normalised to, of full scale: headroom for the host's mixing.</summary>
+    public const float MaxPeak = 0.98f;
 
-    /// <summary>A clip of several tones mixed, each at its own delay; as long as the last one lasts.</summary>
-    public static SoundClip Render(string name, IReadOnlyList<SynthTone> tones, int sampleRate = DefaultSampleRate, int seed = 1)
+    private readonly float[] samples;
+    private readonly RandomSource random;
+
+    /// <summary>An empty buffer of <paramref name="seconds"/>; <paramref name="seed"/> drives the noise.</summary>
+    public SoundSynth(float seconds, int seed = 1, int sampleRate = DefaultSampleRate)
     {
+        if (!float.IsFinite(seconds) || seconds < 0f || seconds > MaxSeconds)
+            throw new ArgumentOutOfRangeException(nameof(seconds), $"A sound of {seconds} s; from 0 to {MaxSeconds} s.");
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1000);
-        float total = 0f;
-        foreach (SynthTone tone in tones)
-        {
-            Check(tone);
-            total = MathF.Max(total, tone.Delay + tone.Seconds);
-        }
-        if (total > MaxSeconds) throw new ArgumentOutOfRangeException(nameof(tones), $"'{name}' would last {total} s; at most {MaxSeconds} s.");
-        var mix = new float[SampleCount(total, sampleRate)];
-        uint noise = (uint)seed * 2654435761u | 1u;
-        foreach (SynthTone tone in tones) AddTone(mix, tone, sampleRate, ref noise);
-        var samples = new short[mix.Length];
-        for (int i = 0; i < mix.Length; i++) samples[i] = (short)MathF.Round(Math.Clamp(mix[i], -1f, 1f) * short.MaxValue);
-        return new SoundClip(name, samples, sampleRate);
+        SampleRate = sampleRate;
+        samples = new float[Math.Max(1, (int)MathF.Round(seconds * sampleRate))];
+        random = new RandomSource(seed);
     }
 
-    private static void Check(SynthTone tone)
-    {
-        if (!float.IsFinite(tone.Seconds) || tone.Seconds < 0f) throw new ArgumentOutOfRangeException(nameof(tone), $"A tone lasts {tone.Seconds} s.");
-        if (!float.IsFinite(tone.Delay) || tone.Delay < 0f) throw new ArgumentOutOfRangeException(nameof(tone), $"A tone starts at {tone.Delay} s.");
-        if (!float.IsFinite(tone.Frequency) || tone.Frequency < 0f) throw new ArgumentOutOfRangeException(nameof(tone), $"A tone has the frequency {tone.Frequency}.");
-    }
+    public int SampleRate { get; }
 
-    private static void AddTone(float[] mix, SynthTone tone, int sampleRate, ref uint noise)
+    public float Seconds => samples.Length / (float)SampleRate;
+
+    /// <summary>A clip of one steady tone that rises in 5 ms and fades over its last 50 ms, at <paramref name="volume"/> of full scale.</summary>
+    public static SoundClip SingleTone(string name, Waveform wave, float frequency, float seconds, float volume = 0.8f)
+        => new SoundSynth(seconds).Tone(0f, seconds, frequency, frequency, wave, 1f, Envelope.Sustained(0.005f, 0.05f)).ToClip(name, volume);
+
+    /// <summary>
+    /// A tone from <paramref name="startHz"/> gliding exponentially (evenly to the ear) to <paramref name="endHz"/>
+    /// over <paramref name="duration"/>, starting <paramref name="start"/> seconds in; the vibrato wobbles the
+    /// pitch by <paramref name="vibratoDepth"/> of itself.
+    /// </summary>
+    public SoundSynth Tone(float start, float duration, float startHz, float endHz, Waveform wave, float amplitude, Envelope envelope, float vibratoHz = 0f, float vibratoDepth = 0f)
     {
-        int first = SampleCount(tone.Delay, sampleRate);
-        int count = Math.Min(SampleCount(tone.Seconds, sampleRate), mix.Length - first);
-        float start = tone.Frequency;
-        float end = tone.EndFrequency is { } e && float.IsFinite(e) && e > 0f ? e : start;
+        CheckSpan(start, duration);
+        CheckFrequency(startHz, nameof(startHz));
+        CheckFrequency(endHz, nameof(endHz));
         double phase = 0;
-        float filtered = 0f;
-        for (int i = 0; i < count; i++)
+        ForSpan(start, duration, (i, t) =>
         {
-            float t = count > 1 ? i / (float)(count - 1) : 0f;
-            // An exponential glide sounds even to the ear; a glide from or to 0 Hz falls back to linear.
-            float frequency = start > 0f && end > 0f ? start * MathF.Pow(end / start, t) : start + (end - start) * t;
-            float sample;
-            if (tone.Wave == Waveform.Noise)
-            {
-                float white = NextNoise(ref noise);
-                float cut = frequency > 0f ? 1f - MathF.Exp(-2f * MathF.PI * frequency / sampleRate) : 1f;
-                filtered += cut * (white - filtered);
-                sample = filtered;
-            }
-            else
-            {
-                sample = Wave(tone.Wave, phase);
-                phase = (phase + frequency / (double)sampleRate) % 1.0;
-            }
-            mix[first + i] += sample * tone.Volume * Envelope(i / (float)sampleRate, tone);
+            float k = duration > 0f ? t / duration : 0f;
+            float hz = startHz * MathF.Pow(endHz / startHz, k) * (1f + vibratoDepth * MathF.Sin(MathF.Tau * vibratoHz * t));
+            phase += hz / SampleRate;
+            samples[i] += Oscillate(wave, (float)(phase - Math.Floor(phase))) * amplitude * envelope.At(t, duration);
+        });
+        return this;
+    }
+
+    /// <summary>
+    /// White noise through a one-pole low-pass and, when <paramref name="highPassHz"/> is set, a high-pass: a
+    /// band between the two corners. A flutter sways its loudness, as a crowd of voices does.
+    /// </summary>
+    public SoundSynth Noise(float start, float duration, float amplitude, Envelope envelope, float lowPassHz = 20000f, float highPassHz = 0f, float flutterHz = 0f)
+    {
+        CheckSpan(start, duration);
+        CheckFrequency(lowPassHz, nameof(lowPassHz));
+        if (!float.IsFinite(highPassHz) || highPassHz < 0f) throw new ArgumentOutOfRangeException(nameof(highPassHz), $"A high-pass at {highPassHz} Hz.");
+        float low = 0f, lowForHigh = 0f;
+        float lowK = OnePole(lowPassHz), highK = OnePole(highPassHz);
+        float flutterPhase = random.Value;
+        ForSpan(start, duration, (i, t) =>
+        {
+            float white = random.Range(-1f, 1f);
+            low += (white - low) * lowK;
+            lowForHigh += (low - lowForHigh) * highK;
+            float band = highPassHz > 0f ? low - lowForHigh : low;
+            float flutter = flutterHz > 0f ? 0.75f + 0.25f * MathF.Sin(MathF.Tau * (flutterHz * t + flutterPhase) + 2f * MathF.Sin(MathF.Tau * 0.7f * t)) : 1f;
+            samples[i] += band * amplitude * envelope.At(t, duration) * flutter;
+        });
+        return this;
+    }
+
+    /// <summary>
+    /// The mix as a clip: scaled so its loudest sample is <paramref name="peak"/> of full scale (at most
+    /// <see cref="MaxPeak"/>), faded in and out at the edges. Silence stays silent.
+    /// </summary>
+    public SoundClip ToClip(string name, float peak = 0.8f)
+    {
+        float loudest = 0f;
+        foreach (float s in samples) loudest = MathF.Max(loudest, MathF.Abs(s));
+        float gain = loudest > 1e-6f && float.IsFinite(peak) ? Math.Clamp(peak, 0f, MaxPeak) / loudest : 0f;
+        int fade = Math.Min(samples.Length / 2, (int)(EdgeFade * SampleRate));
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float edge = 1f;
+            if (i < fade) edge = i / (float)fade;
+            else if (i >= samples.Length - fade) edge = (samples.Length - 1 - i) / (float)fade;
+            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i] * gain * edge, -1f, 1f) * short.MaxValue);
+        }
+        return new SoundClip(name, pcm, SampleRate);
+    }
+
+    private static void CheckSpan(float start, float duration)
+    {
+        if (!float.IsFinite(start) || start < 0f) throw new ArgumentOutOfRangeException(nameof(start), $"A layer starts at {start} s.");
+        if (!float.IsFinite(duration) || duration < 0f) throw new ArgumentOutOfRangeException(nameof(duration), $"A layer lasts {duration} s.");
+    }
+
+    private static void CheckFrequency(float hz, string name)
+    {
+        if (!float.IsFinite(hz) || hz <= 0f) throw new ArgumentOutOfRangeException(name, $"A frequency of {hz} Hz.");
+    }
+
+    /// <summary>Writes a layer's samples; a layer that runs past the end of the buffer is cut there.</summary>
+    private void ForSpan(float start, float duration, Action<int, float> write)
+    {
+        int first = Math.Max(0, (int)(start * SampleRate));
+        int last = Math.Min(samples.Length, (int)((start + duration) * SampleRate));
+        for (int i = first; i < last; i++) write(i, (i - first) / (float)SampleRate);
+    }
+
+    private static float Oscillate(Waveform wave, float phase)
+    {
+        switch (wave)
+        {
+            case Waveform.Triangle: return 1f - 4f * MathF.Abs(phase - 0.5f);
+            case Waveform.Square: return MathF.Tanh(3f * MathF.Sin(MathF.Tau * phase)) / MathF.Tanh(3f);
+            case Waveform.Saw:
+                float saw = 0f;
+                for (int h = 1; h <= 8; h++) saw += MathF.Sin(MathF.Tau * phase * h) / h;
+                return saw * 0.55f;
+            default: return MathF.Sin(MathF.Tau * phase);
         }
     }
 
-    private static int SampleCount(float seconds, int sampleRate) => (int)MathF.Round(seconds * sampleRate);
-
-    private static float Wave(Waveform wave, double phase) => wave switch
-    {
-        Waveform.Square => phase < 0.5 ? 1f : -1f,
-        Waveform.Triangle => (float)(phase < 0.5 ? 4 * phase - 1 : 3 - 4 * phase),
-        Waveform.Saw => (float)(2 * phase - 1),
-        _ => MathF.Sin((float)(phase * 2 * Math.PI)),
-    };
-
-    private static float Envelope(float time, SynthTone tone)
-    {
-        float rise = tone.Attack > 0f ? Math.Min(time / tone.Attack, 1f) : 1f;
-        float left = tone.Seconds - time;
-        float fall = tone.Release > 0f ? Math.Clamp(left / tone.Release, 0f, 1f) : 1f;
-        return rise * fall;
-    }
-
-    private static float NextNoise(ref uint state)
-    {
-        state ^= state << 13;
-        state ^= state >> 17;
-        state ^= state << 5;
-        return state / (float)uint.MaxValue * 2f - 1f;
-    }
+    /// <summary>The smoothing factor of a one-pole filter with this corner frequency.</summary>
+    private float OnePole(float hz) => hz <= 0f ? 0f : 1f - MathF.Exp(-MathF.Tau * Math.Min(hz, SampleRate * 0.45f) / SampleRate);
 }

@@ -1,10 +1,14 @@
 namespace IronHaul.Platform.Audio;
-/// <summary>The shapes the sound synthesizer makes; noise is filtered by the tone's frequency.</summary>
+
+/// <summary>Oscillator shapes of the sound synthesizer (<see cref="SoundSynth"/>); noise has its own layer.</summary>
 public enum Waveform
 {
     Sine,
-    Square,
     Triangle,
+
+    /// <summary>A soft square (a sine driven into saturation): buzzy without harsh aliasing.</summary>
+    Square,
+
+    /// <summary>A saw from its first eight harmonics: bright, and clean at the low pitches it is used at.</summary>
     Saw,
-    Noise,
 }

@@ -1,9 +1,8 @@
 namespace IronHaul.Platform.Rendering;
 /// <summary>
-/// Everything the window draws for one frame, built by <see cref="RenderWorld.BuildDrawList"/> after the frame.
-/// World values are in the engine's left-handed space; UI values are screen pixels with the origin at the
-/// bottom left. Tests inspect it; the host only converts and draws it, in this order: sky, 3D batches,
-/// sprites, lines, particles, UI.
+/// What the window draws of the world for one frame, built by <see cref="RenderWorld.BuildDrawList"/> after
+/// the frame, in the engine's left-handed space. Tests inspect it; the host only converts and draws it, in
+/// this order: sky, 3D batches, sprites, lines, particles. The UI kit keeps its own list, painted on top.
 /// </summary>
 public sealed class DrawList
 {
@@ -16,9 +15,6 @@ public sealed class DrawList
     public readonly List<LineDraw> Lines = new();
     public readonly List<ParticleDraw> Particles = new();
 
-    /// <summary>UI primitives in painting order (later ones on top).</summary>
-    public readonly List<UiDraw> Ui = new();
-
     public void Clear()
     {
         Camera = default;
@@ -28,6 +24,5 @@ public sealed class DrawList
         Sprites.Clear();
         Lines.Clear();
         Particles.Clear();
-        Ui.Clear();
     }
 }

@@ -4,10 +4,9 @@ using System.Numerics;
 using IronHaul.Platform.Cameras;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Scenes;
-using IronHaul.Platform.Ui;
 
 /// <summary>
-/// Collects the scene's renderers, particles and UI into the frame's <see cref="DrawList"/>. Renderers
+/// Collects the scene's renderers and particles into the frame's <see cref="DrawList"/>. Renderers
 /// register themselves while they are live, so building the list walks only what is drawn. Mesh renderers
 /// and instanced renderers that share a mesh, a colour, the lighting and the blending go into one <see cref="MeshBatch"/>;
 /// batches are kept from frame to frame, so a steady scene builds its list without allocating.
@@ -57,7 +56,6 @@ public sealed class RenderWorld : SceneSystem
         AddLines();
         if (Scene.TryGetSystem(out ParticleSystemWorld particles))
             for (int i = 0; i < particles.Effects.Count; i++) particles.Effects[i].AppendDraws(drawList.Particles);
-        if (Scene.TryGetSystem(out UiSystem ui)) ui.AppendDraws(drawList.Ui);
         if (buildCount % BatchRetentionBuilds == 0) DropStaleBatches();
         return drawList;
     }

@@ -93,7 +93,7 @@ public sealed partial class Scene : IDisposable
     {
         current = this;
 
-        // 1. Input for this frame. The mixer's lists are emptied first, so a sound a button click starts counts.
+        // 1. Input for this frame. The mixer's lists are emptied first, so what a button click starts or stops reaches the host.
         mixer?.ClearLastFrameChanges();     // the host has heard of last frame's started, stopped and finished voices
         frameDraws?.ClearLastFrame();       // the host has drawn last frame's meshes asked for without a renderer
         debugLines?.ClearLastFrame();       // and its debug lines

@@ -3,7 +3,6 @@ namespace IronHaul.Platform.Ui;
 using System.Numerics;
 using IronHaul.Platform.Input;
 using IronHaul.Platform.Maths;
-using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 
 /// <summary>
@@ -11,13 +10,15 @@ using IronHaul.Platform.Scenes;
 /// before game code runs) it places the canvases, lays out the rectangles whose layout inputs changed
 /// (see <see cref="UiRect"/>), and hands the pointer to the buttons: a press on a live, interactable button
 /// is taken from the game, and its release over the same button clicks it. After the frame it turns the UI
-/// into draw entries: canvases in creation order, each walked depth first (parents before children), inactive
-/// objects and everything below them skipped.
+/// into its own draw list (<see cref="BuildDrawList"/>): canvases in creation order, each walked depth first
+/// (parents before children), inactive objects and everything below them skipped. The UI's draw list is the
+/// UI kit's, not the rendering model's: the host paints it over the world's <c>DrawList</c>.
 /// </summary>
 public sealed class UiSystem : SceneSystem
 {
     private readonly List<Canvas> canvases = new();
     private readonly List<UiButton> buttonsInOrder = new();
+    private readonly List<UiDraw> drawList = new();
     private UiButton? pressed;
 
     public IReadOnlyList<Canvas> Canvases => canvases;
@@ -48,15 +49,20 @@ public sealed class UiSystem : SceneSystem
         for (int i = 0; i < canvases.Count; i++) LayoutCanvas(canvases[i]);
     }
 
-    /// <summary>Appends the draw entries of all canvases, in painting order.</summary>
-    public void AppendDraws(List<UiDraw> draws)
+    /// <summary>
+    /// The UI primitives of the frame just run, in screen pixels (origin bottom left) and painting order (later
+    /// ones on top). The list is reused, so read it before the next call.
+    /// </summary>
+    public IReadOnlyList<UiDraw> BuildDrawList()
     {
+        drawList.Clear();
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas canvas = canvases[i];
             if (!canvas.IsLive) continue;
-            DrawTree(canvas.SceneObject, canvas.ScaleFactor, Vector2.Zero, draws);
+            DrawTree(canvas.SceneObject, canvas.ScaleFactor, Vector2.Zero, drawList);
         }
+        return drawList;
     }
 
     internal void Register(Canvas canvas)

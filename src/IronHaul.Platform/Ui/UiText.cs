@@ -1,7 +1,6 @@
 namespace IronHaul.Platform.Ui;
 
 using IronHaul.Platform.Maths;
-using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 
 /// <summary>

@@ -122,7 +122,7 @@ public sealed class MeterBuilderTests
         player.TapEffect.SceneObject.SetActive(true);
         DrawList draws = harness.Scene.GetSystem<RenderWorld>().BuildDrawList();
 
-        Assert.Empty(draws.Ui);
+        Assert.Empty(harness.Scene.GetSystem<UiSystem>().BuildDrawList());
         Assert.Empty(draws.Batches);
         Assert.Empty(draws.Sprites);
     }

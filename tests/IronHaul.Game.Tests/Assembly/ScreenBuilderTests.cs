@@ -6,7 +6,6 @@ using IronHaul.Game.Flow;
 using IronHaul.Game.Services;
 using IronHaul.Game.Tests.Fixtures;
 using IronHaul.Platform.Devices;
-using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Timing;
 using IronHaul.Platform.Ui;
@@ -32,11 +31,28 @@ public sealed class ScreenBuilderTests
         Assert.Empty(SceneReferenceCheck.FindMissing(game.Game, references));
         Assert.Empty(SceneReferenceCheck.FindMissing(game.Game, GameManager.RequiredReferences));
         Assert.Equal(
-            (UiInteractivity.MainMenu_Show, JoystickUse.Text, UiAdjustment.none, UiCorsur.none),
+            (UiInteractivity.MainMenu_Show, JoystickUse.Text, UiAdjustment.none, UiCorsur.OnHold),
             (game.UI.uiInteractivity, game.UI.ControlType, game.UI.adjustUI, game.UI.Corsur));
         Assert.Same(game.CanvasRoot.GetComponent<Canvas>(), game.UI.canvas);
         Assert.NotNull(game.UI.Joystick.GetComponent<Joystick>());
         Assert.False(game.UI.Joystick.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_touch_cursor_shows_on_the_finger_from_the_press_to_the_release()
+    {
+        using AssembledScene game = AssembledScene.Build();
+        Node cursor = game.UI.CorsurImage!;
+        Assert.False(cursor.SceneObject.ActiveInHierarchy);
+
+        game.Harness.PressPointer(new Vector2(120f, 300f));
+        game.Harness.Step();
+        Assert.True(cursor.SceneObject.ActiveInHierarchy);
+        Assert.Equal(new Vector2(120f, 300f), new Vector2(cursor.Position.X, cursor.Position.Y));
+
+        game.Harness.ReleasePointer(new Vector2(120f, 300f));
+        game.Harness.Step();
+        Assert.False(cursor.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -127,10 +143,10 @@ public sealed class ScreenBuilderTests
         ui.collectHolder.SetActive(true);
         game.Harness.StepSeconds(0.5f); // past every pop-in
 
-        DrawList draws = game.Scene.GetSystem<RenderWorld>().BuildDrawList();
+        IReadOnlyList<UiDraw> draws = game.Scene.GetSystem<UiSystem>().BuildDrawList();
         Vector2 size = game.Scene.Screen.Size;
-        Assert.NotEmpty(draws.Ui);
-        foreach (UiDraw draw in draws.Ui)
+        Assert.NotEmpty(draws);
+        foreach (UiDraw draw in draws)
         {
             string what = draw.Text ?? draw.Kind.ToString();
             Assert.True(draw.Position.X >= -0.5f && draw.Position.Y >= -0.5f, $"{what} starts outside at {draw.Position}");
@@ -139,5 +155,5 @@ public sealed class ScreenBuilderTests
     }
 
     private static List<string> UiTexts(AssembledScene game)
-        => game.Scene.GetSystem<RenderWorld>().BuildDrawList().Ui.Where(d => d.Kind == UiDrawKind.Text).Select(d => d.Text!).ToList();
+        => game.Scene.GetSystem<UiSystem>().BuildDrawList().Where(d => d.Kind == UiDrawKind.Text).Select(d => d.Text!).ToList();
 }

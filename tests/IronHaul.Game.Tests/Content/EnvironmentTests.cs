@@ -2,8 +2,10 @@ namespace IronHaul.Game.Tests.Content;
 
 using System.Numerics;
 using IronHaul.Game.Content;
+using IronHaul.Game.Content.Animation;
 using IronHaul.Game.Content.Environment;
 using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Animation;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.TestSupport;
@@ -39,7 +41,7 @@ public class EnvironmentTests
     public void LanesAreCentredOnTheRoad(int lane, int lanes, float x) => Assert.Equal(x, RoadBuilder.LaneCentre(lane, lanes), 4);
 
     [Fact]
-    public void CrowdStandsBehindTheBarriersOnBothSidesAndHopsTogether()
+    public void CrowdStandsBehindTheBarriersOnBothSidesAndCheers()
     {
         using var harness = new SceneHarness();
         SceneObject crowd = harness.Scene.Copy(CrowdBuilder.Build(7.5f, 0f, 40f));
@@ -50,17 +52,22 @@ public class EnvironmentTests
         float barrier = Positions(crowd, "BarrierPosts").Max(p => p.X);
         Assert.All(legs, p => Assert.True(MathF.Abs(p.X) > barrier, "spectators stand behind the barrier"));
 
+        List<Animator> spectators = TreeSearch.Require(crowd, CrowdBuilder.SpectatorsName).GetComponentsInChildren<Animator>();
+        Assert.Equal(legs.Count, spectators.Count);
+        Assert.Equal([1, 2, 3], spectators.Select(a => a.GetInteger(CheeringGraph.ActionParameter)).Distinct().Order());
+
         harness.StepSeconds(0.7f);
-        // The same spectator's legs and head hop by the same amount.
-        var rest = TreeSearch.Require(crowd, "Legs").GetComponent<CrowdBob>()!.Rest;
-        List<Vector3> now = Positions(crowd, "Legs");
-        Assert.Contains(Enumerable.Range(0, now.Count), i => now[i].Y > rest[i].Translation.Y + 0.01f);
-        var heads = Enumerable.Range(0, Palette.SkinTones.Length).SelectMany(i => Positions(crowd, "Heads" + i)).ToList();
-        foreach (Vector3 leg in now.Take(20))
+        // Each spectator's graph poses his own instances: a hopper's legs and head rise together off his rest.
+        int risen = 0;
+        foreach (Animator spectator in spectators.Where(a => a.GetInteger(CheeringGraph.ActionParameter) == 1))
         {
-            Vector3 head = heads.First(h => MathF.Abs(h.X - leg.X) < 1e-4f && MathF.Abs(h.Z - leg.Z) < 1e-4f);
+            var graph = (CheeringGraph)spectator.Graph!;
+            Vector3 leg = graph.Legs!.Transforms[graph.LegsIndex].Translation, head = graph.Head!.Transforms[graph.HeadIndex].Translation;
             Assert.Equal(leg.Y, head.Y, 4);
+            Assert.Equal((graph.Rest.Translation.X, graph.Rest.Translation.Z), (leg.X, leg.Z));
+            if (leg.Y > graph.Rest.Translation.Y + 0.01f) risen++;
         }
+        Assert.True(risen > 5, $"only {risen} hoppers are off the ground");
     }
 
     [Fact]

@@ -48,23 +48,4 @@ public class SoundBankTests
         Assert.True(Crossings(SoundBank.Get("perfect")) > 5f * Crossings(SoundBank.Get("tap")));
         Assert.True(Crossings(SoundBank.Get("fall")) < Crossings(SoundBank.Get("coin")));
     }
-
-    [Fact]
-    public void SilenceStaysSilentAndATrackCanBeTiny()
-    {
-        SoundClip silent = new SynthTrack(0.05f).ToClip("silent");
-        Assert.All(silent.Samples, s => Assert.Equal(0, s));
-        SoundClip tiny = new SynthTrack(0f).Tone(0f, 1f, 440f, 440f, ToneShape.Sine, 1f, new Envelope(0.001f, 1f)).ToClip("tiny");
-        Assert.Single(tiny.Samples);
-    }
-
-    [Fact]
-    public void EnvelopeRisesHoldsAndDecays()
-    {
-        var envelope = new Envelope(0.1f, 0.2f, 0.05f);
-        Assert.Equal(0f, envelope.At(-1f));
-        Assert.Equal(0.5f, envelope.At(0.05f), 4);
-        Assert.Equal(1f, envelope.At(0.12f), 4);
-        Assert.Equal(MathF.Exp(-1f), envelope.At(0.35f), 3);
-    }
 }

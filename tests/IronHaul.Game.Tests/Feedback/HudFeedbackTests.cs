@@ -5,8 +5,8 @@ using IronHaul.Game.Contest;
 using IronHaul.Game.Tests.Assembly;
 using IronHaul.Game.Tests.Fixtures;
 using IronHaul.Platform.Maths;
-using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Ui;
 
 [Collection(GameCollection.Name)]
 public sealed class HudFeedbackTests
@@ -85,6 +85,6 @@ public sealed class HudFeedbackTests
     private static bool BarDrawn(AssembledScene game)
     {
         Color fill = game.Player.VertivaleBar.Color;
-        return game.Scene.GetSystem<RenderWorld>().BuildDrawList().Ui.Any(d => d.Kind == UiDrawKind.Rectangle && d.Fill == FillDirection.Vertical && d.Color == fill);
+        return game.Scene.GetSystem<UiSystem>().BuildDrawList().Any(d => d.Kind == UiDrawKind.Rectangle && d.Fill == FillDirection.Vertical && d.Color == fill);
     }
 }

@@ -6,8 +6,8 @@ using IronHaul.TestSupport;
 
 public class AudioSourceTests
 {
-    private static readonly SoundClip HalfSecond = SoundSynth.Tone("Tap", Waveform.Sine, 440f, 0.5f);
-    private static readonly SoundClip Quarter = SoundSynth.Tone("Tick", Waveform.Square, 880f, 0.25f);
+    private static readonly SoundClip HalfSecond = SoundSynth.SingleTone("Tap", Waveform.Sine, 440f, 0.5f);
+    private static readonly SoundClip Quarter = SoundSynth.SingleTone("Tick", Waveform.Square, 880f, 0.25f);
 
     private static AudioSource Source(SceneHarness harness, Action<AudioSource>? configure = null)
         => harness.Scene.CreateObject("Speaker").AddComponent(configure);

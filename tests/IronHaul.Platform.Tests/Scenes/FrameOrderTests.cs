@@ -105,7 +105,7 @@ public sealed class FrameOrderTests : IDisposable
     {
         using var h = new SceneHarness();
         AudioMixer mixer = h.Scene.GetSystem<AudioMixer>();
-        SoundClip clip = SoundSynth.Tone("Beep", Waveform.Sine, 440f, 1f);
+        SoundClip clip = SoundSynth.SingleTone("Beep", Waveform.Sine, 440f, 1f);
         AudioSource playing = h.Scene.CreateObject("Playing").AddComponent<AudioSource>(s => s.Clip = clip);
         AudioSource clicked = h.Scene.CreateObject("Clicked").AddComponent<AudioSource>(s => s.Clip = clip);
         Canvas canvas = UiFixture.MakeCanvas(h);

@@ -1,7 +1,6 @@
 namespace IronHaul.Platform.Tests.Ui;
 
 using System.Numerics;
-using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
 using IronHaul.TestSupport;

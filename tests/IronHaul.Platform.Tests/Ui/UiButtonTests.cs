@@ -2,7 +2,6 @@ namespace IronHaul.Platform.Tests.Ui;
 
 using System.Numerics;
 using IronHaul.Platform.Input;
-using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
 using IronHaul.TestSupport;

@@ -2,7 +2,6 @@ namespace IronHaul.Platform.Tests.Ui;
 
 using System.Numerics;
 using IronHaul.Platform.Maths;
-using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
 using IronHaul.TestSupport;
@@ -39,5 +38,5 @@ internal static class UiFixture
         return button;
     }
 
-    public static List<UiDraw> Draws(SceneHarness h) => h.Scene.GetSystem<RenderWorld>().BuildDrawList().Ui.ToList();
+    public static List<UiDraw> Draws(SceneHarness h) => h.Scene.GetSystem<UiSystem>().BuildDrawList().ToList();
 }

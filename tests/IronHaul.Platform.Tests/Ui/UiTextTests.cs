@@ -1,6 +1,5 @@
 namespace IronHaul.Platform.Tests.Ui;
 
-using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Ui;
 using IronHaul.TestSupport;
 

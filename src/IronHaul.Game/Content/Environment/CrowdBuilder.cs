@@ -2,7 +2,9 @@ namespace IronHaul.Game.Content.Environment;
 
 using System.Numerics;
 using IronHaul.Game.Content;
+using IronHaul.Game.Content.Animation;
 using IronHaul.Game.Content.Meshes;
+using IronHaul.Platform.Animation;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
@@ -10,20 +12,32 @@ using IronHaul.Platform.Services;
 
 /// <summary>
 /// Builds the crowd along both sides of the road: low blue-and-white barriers on posts, and rows of
-/// cheering spectators behind them in mixed shirts and skin tones, hopping on the spot. Everything is
-/// instanced: one draw per mesh and colour, whatever the length of the road.
+/// cheering spectators behind them in mixed shirts and skin tones. Everything is instanced: one draw per
+/// mesh and colour, whatever the length of the road; each spectator is an animator whose cheering graph
+/// poses his instances.
 /// </summary>
 public static class CrowdBuilder
 {
     public const string RootName = "Crowd";
+    public const string SpectatorsName = "Spectators";
+
+    /// <summary>Length of one barrier panel; panels alternate blue and white.</summary>
+    public const float BarrierPanel = 3f;
+
+    /// <summary>Where a spectator stands and which instances are his.</summary>
+    private readonly record struct Spectator(Matrix4x4 Rest, int Shirt, int ShirtIndex, int Head, int HeadIndex, int LegsIndex, float Phase, int Action);
 
     /// <summary>The crowd between <paramref name="fromZ"/> and <paramref name="toZ"/>, beside a road <paramref name="roadWidth"/> wide.</summary>
-    public static SceneObject Build(float roadWidth, float fromZ, float toZ, int rows = 2, int seed = 11)
+    /// <remarks>
+    /// <paramref name="startCheer"/> gives each spectator's object and animator whatever starts its cheer; without
+    /// it each spectator is given a cheer of its own by the builder.
+    /// </remarks>
+    public static SceneObject Build(float roadWidth, float fromZ, float toZ, int rows = 2, int seed = 11, Action<SceneObject, Animator>? startCheer = null)
     {
         var crowd = new SceneObject(RootName);
         float barrierX = roadWidth * 0.5f + RoadBuilder.KerbWidth + 1.1f;
         AddBarriers(crowd, barrierX, fromZ, toZ);
-        AddSpectators(crowd, barrierX + 0.9f, fromZ, toZ, Math.Max(1, rows), new RandomSource(seed));
+        AddSpectators(crowd, barrierX + 0.9f, fromZ, toZ, Math.Max(1, rows), new RandomSource(seed), startCheer);
         return crowd;
     }
 
@@ -32,10 +46,11 @@ public static class CrowdBuilder
         var posts = new List<Matrix4x4>();
         var blue = new List<Matrix4x4>();
         var white = new List<Matrix4x4>();
-        const float panel = 2.4f;
-        int index = 0;
-        for (float z = fromZ; z < toZ; z += panel, index++)
+        const float panel = BarrierPanel;
+        int panels = (int)MathF.Ceiling((toZ - fromZ) / panel - 1e-3f);
+        for (int index = 0; index < panels; index++)
         {
+            float z = fromZ + index * panel;
             for (int side = -1; side <= 1; side += 2)
             {
                 posts.Add(Instances.At(new Vector3(side * x, 0.45f, z), new Vector3(0.1f, 0.9f, 0.1f)));
@@ -47,13 +62,14 @@ public static class CrowdBuilder
         Instances.Add(crowd, "BarrierWhite", ContentMeshes.Box, Palette.Barrier, white);
     }
 
-    private static void AddSpectators(SceneObject crowd, float firstRowX, float fromZ, float toZ, int rows, RandomSource random)
+    private static void AddSpectators(SceneObject crowd, float firstRowX, float fromZ, float toZ, int rows, RandomSource random, Action<SceneObject, Animator>? startCheer)
     {
         var shirts = new List<Matrix4x4>[Palette.Shirts.Length];
         var heads = new List<Matrix4x4>[Palette.SkinTones.Length];
         for (int i = 0; i < shirts.Length; i++) shirts[i] = new List<Matrix4x4>();
         for (int i = 0; i < heads.Length; i++) heads[i] = new List<Matrix4x4>();
         var legs = new List<Matrix4x4>();
+        var spectators = new List<Spectator>();
         for (int side = -1; side <= 1; side += 2)
         {
             for (int row = 0; row < rows; row++)
@@ -65,31 +81,52 @@ public static class CrowdBuilder
                     float yaw = (side > 0 ? -90f : 90f) + random.Range(-20f, 20f);
                     float size = random.Range(0.9f, 1.08f);
                     Matrix4x4 m = Instances.At(new Vector3(x + random.Range(-0.12f, 0.12f), y, z), new Vector3(size), yaw);
-                    shirts[random.Range(0, shirts.Length)].Add(m);
-                    heads[random.Range(0, heads.Length)].Add(m);
+                    int shirt = random.Range(0, shirts.Length), head = random.Range(0, heads.Length);
+                    spectators.Add(new Spectator(m, shirt, shirts[shirt].Count, head, heads[head].Count, legs.Count, random.Range(0f, 2f), random.Range(1, 4)));
+                    shirts[shirt].Add(m);
+                    heads[head].Add(m);
                     legs.Add(m);
                 }
             }
             if (rows > 1) AddSteps(crowd, side, firstRowX, rows, fromZ, toZ);
         }
-        for (int i = 0; i < shirts.Length; i++) Hopping(crowd, "Shirts" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), SpectatorMeshes.Shirt, Palette.Shirts[i], shirts[i]);
-        for (int i = 0; i < heads.Length; i++) Hopping(crowd, "Heads" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), SpectatorMeshes.Head, Palette.SkinTones[i], heads[i]);
-        Hopping(crowd, "Legs", SpectatorMeshes.Legs, Palette.Shorts, legs);
+        var shirtRenderers = new InstancedMeshRenderer?[shirts.Length];
+        var headRenderers = new InstancedMeshRenderer?[heads.Length];
+        for (int i = 0; i < shirts.Length; i++) shirtRenderers[i] = Instanced(crowd, "Shirts" + Number(i), SpectatorMeshes.Shirt, Palette.Shirts[i], shirts[i]);
+        for (int i = 0; i < heads.Length; i++) headRenderers[i] = Instanced(crowd, "Heads" + Number(i), SpectatorMeshes.Head, Palette.SkinTones[i], heads[i]);
+        InstancedMeshRenderer? legRenderer = Instanced(crowd, "Legs", SpectatorMeshes.Legs, Palette.Shorts, legs);
+        SceneObject holder = Parts.Node(crowd, SpectatorsName, Vector3.Zero);
+        foreach (Spectator s in spectators)
+            AddSpectator(holder, s, shirtRenderers[s.Shirt], headRenderers[s.Head], legRenderer, startCheer);
     }
+
+    // A spectator is an animator with a cheering graph that poses its three instances; no bones, no renderer of its own.
+    private static void AddSpectator(SceneObject holder, Spectator s, InstancedMeshRenderer? body, InstancedMeshRenderer? head, InstancedMeshRenderer? legs, Action<SceneObject, Animator>? startCheer)
+    {
+        var spectator = new SceneObject("Spectator");
+        spectator.Node.SetParent(holder.Node, keepWorld: false);
+        spectator.Node.LocalPosition = s.Rest.Translation;
+        Animator animator = spectator.AddComponent<Animator>(a => a.Graph = new CheeringGraph
+        {
+            Body = body, BodyIndex = s.ShirtIndex,
+            Head = head, HeadIndex = s.HeadIndex,
+            Legs = legs, LegsIndex = s.LegsIndex,
+            Rest = s.Rest,
+            Phase = s.Phase,
+        });
+        if (startCheer is not null) startCheer(spectator, animator);
+        else animator.SetInteger(CheeringGraph.ActionParameter, s.Action);
+    }
+
+    private static InstancedMeshRenderer? Instanced(SceneObject crowd, string name, Mesh mesh, Color color, List<Matrix4x4> rest)
+        => rest.Count == 0 ? null : Instances.Add(crowd, name, mesh, color, rest);
+
+    private static string Number(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static void AddSteps(SceneObject crowd, int side, float firstRowX, int rows, float fromZ, float toZ)
     {
         for (int row = 1; row < rows; row++)
             Parts.Mesh(crowd, "Step", ContentMeshes.Box, Palette.Kerb, new Vector3(side * (firstRowX + row * 0.95f), row * 0.15f, (fromZ + toZ) * 0.5f),
                 new Vector3(0.95f, row * 0.3f, toZ - fromZ + 1f));
-    }
-
-    private static void Hopping(SceneObject crowd, string name, Mesh mesh, Color color, List<Matrix4x4> rest)
-    {
-        if (rest.Count == 0) return;
-        InstancedMeshRenderer renderer = Instances.Add(crowd, name, mesh, color, new List<Matrix4x4>(rest));
-        CrowdBob bob = renderer.SceneObject.AddComponent<CrowdBob>();
-        bob.Rest = rest;
-        bob.Renderer = renderer;
     }
 }

@@ -3,8 +3,8 @@ namespace IronHaul.Game.Content.Sounds;
 using IronHaul.Platform.Audio;
 
 /// <summary>
-/// The game's sounds, synthesized once on first use: mono 16-bit at 44.1 kHz, short, enveloped. Names are
-/// lower case, as the sound player looks them up.
+/// The game's sounds: the recipe of each clip, synthesized once on first use by the engine's synthesizer
+/// (mono 16-bit at 44.1 kHz, short, enveloped). Names are lower case, as the sound player looks them up.
 /// </summary>
 public static class SoundBank
 {
@@ -44,53 +44,53 @@ public static class SoundBank
     public static SoundClip Get(string name) => All[name];
 
     /// <summary>A short punchy thump: a falling kick with a soft click on top.</summary>
-    public static SoundClip Tap() => new SynthTrack(0.14f, seed: 2)
-        .Tone(0f, 0.14f, 190f, 55f, ToneShape.Sine, 1f, new Envelope(0.002f, 0.045f))
+    public static SoundClip Tap() => new SoundSynth(0.14f, seed: 2)
+        .Tone(0f, 0.14f, 190f, 55f, Waveform.Sine, 1f, new Envelope(0.002f, 0.045f))
         .Noise(0f, 0.02f, 0.35f, new Envelope(0.001f, 0.006f), lowPassHz: 3500f)
         .ToClip(TapName);
 
     /// <summary>A bright two-note chime with bell partials.</summary>
-    public static SoundClip Perfect() => new SynthTrack(0.55f, seed: 3)
-        .Tone(0f, 0.5f, E6, E6, ToneShape.Sine, 0.6f, new Envelope(0.003f, 0.18f))
-        .Tone(0f, 0.3f, E6 * 2.76f, E6 * 2.76f, ToneShape.Sine, 0.12f, new Envelope(0.002f, 0.05f))
-        .Tone(0.07f, 0.48f, B6, B6, ToneShape.Sine, 0.7f, new Envelope(0.003f, 0.2f))
-        .Tone(0.07f, 0.3f, B6 * 2.76f, B6 * 2.76f, ToneShape.Sine, 0.12f, new Envelope(0.002f, 0.05f))
+    public static SoundClip Perfect() => new SoundSynth(0.55f, seed: 3)
+        .Tone(0f, 0.5f, E6, E6, Waveform.Sine, 0.6f, new Envelope(0.003f, 0.18f))
+        .Tone(0f, 0.3f, E6 * 2.76f, E6 * 2.76f, Waveform.Sine, 0.12f, new Envelope(0.002f, 0.05f))
+        .Tone(0.07f, 0.48f, B6, B6, Waveform.Sine, 0.7f, new Envelope(0.003f, 0.2f))
+        .Tone(0.07f, 0.3f, B6 * 2.76f, B6 * 2.76f, Waveform.Sine, 0.12f, new Envelope(0.002f, 0.05f))
         .ToClip(PerfectName, 0.7f);
 
     /// <summary>A dull, slightly sour buzz that sags in pitch.</summary>
-    public static SoundClip Poor() => new SynthTrack(0.32f, seed: 4)
-        .Tone(0f, 0.32f, 140f, 105f, ToneShape.Square, 0.6f, new Envelope(0.01f, 0.12f, 0.08f))
-        .Tone(0f, 0.32f, 147f, 110f, ToneShape.Square, 0.5f, new Envelope(0.01f, 0.12f, 0.08f))
+    public static SoundClip Poor() => new SoundSynth(0.32f, seed: 4)
+        .Tone(0f, 0.32f, 140f, 105f, Waveform.Square, 0.6f, new Envelope(0.01f, 0.12f, 0.08f))
+        .Tone(0f, 0.32f, 147f, 110f, Waveform.Square, 0.5f, new Envelope(0.01f, 0.12f, 0.08f))
         .ToClip(PoorName, 0.6f);
 
     /// <summary>A short strained "hngh": a low voiced saw with breath.</summary>
-    public static SoundClip Grunt() => new SynthTrack(0.38f, seed: 5)
-        .Tone(0f, 0.38f, 105f, 78f, ToneShape.Saw, 0.8f, new Envelope(0.035f, 0.09f, 0.12f), vibratoHz: 28f, vibratoDepth: 0.03f)
+    public static SoundClip Grunt() => new SoundSynth(0.38f, seed: 5)
+        .Tone(0f, 0.38f, 105f, 78f, Waveform.Saw, 0.8f, new Envelope(0.035f, 0.09f, 0.12f), vibratoHz: 28f, vibratoDepth: 0.03f)
         .Noise(0f, 0.3f, 0.25f, new Envelope(0.03f, 0.08f, 0.08f), lowPassHz: 1200f, highPassHz: 300f)
         .ToClip(GruntName, 0.7f);
 
     /// <summary>A sharp crack and a falling twang.</summary>
-    public static SoundClip RopeSnap() => new SynthTrack(0.4f, seed: 6)
+    public static SoundClip RopeSnap() => new SoundSynth(0.4f, seed: 6)
         .Noise(0f, 0.08f, 1f, new Envelope(0.0005f, 0.018f), lowPassHz: 9000f, highPassHz: 1500f)
-        .Tone(0.005f, 0.38f, 260f, 85f, ToneShape.Triangle, 0.5f, new Envelope(0.002f, 0.12f))
+        .Tone(0.005f, 0.38f, 260f, 85f, Waveform.Triangle, 0.5f, new Envelope(0.002f, 0.12f))
         .ToClip(RopeSnapName, 0.85f);
 
     /// <summary>A low rumble of tyres rolling away, swelling in and dying out.</summary>
-    public static SoundClip TruckRoll() => new SynthTrack(1.3f, seed: 7)
+    public static SoundClip TruckRoll() => new SoundSynth(1.3f, seed: 7)
         .Noise(0f, 1.3f, 1f, new Envelope(0.25f, 0.45f, 0.3f), lowPassHz: 220f)
-        .Tone(0f, 1.3f, 48f, 40f, ToneShape.Sine, 0.35f, new Envelope(0.25f, 0.45f, 0.3f), vibratoHz: 7f, vibratoDepth: 0.06f)
+        .Tone(0f, 1.3f, 48f, 40f, Waveform.Sine, 0.35f, new Envelope(0.25f, 0.45f, 0.3f), vibratoHz: 7f, vibratoDepth: 0.06f)
         .ToClip(TruckRollName, 0.7f);
 
     /// <summary>A body hitting the road: a deep thump with a dusty scuff.</summary>
-    public static SoundClip FallThud() => new SynthTrack(0.45f, seed: 8)
-        .Tone(0f, 0.45f, 95f, 38f, ToneShape.Sine, 1f, new Envelope(0.003f, 0.11f))
+    public static SoundClip FallThud() => new SoundSynth(0.45f, seed: 8)
+        .Tone(0f, 0.45f, 95f, 38f, Waveform.Sine, 1f, new Envelope(0.003f, 0.11f))
         .Noise(0f, 0.2f, 0.45f, new Envelope(0.002f, 0.05f), lowPassHz: 900f)
         .ToClip(FallThudName, 0.85f);
 
     /// <summary>A rising major arpeggio ending on a held high note.</summary>
     public static SoundClip WinFanfare()
     {
-        var track = new SynthTrack(1.1f, seed: 9);
+        var track = new SoundSynth(1.1f, seed: 9);
         float[] notes = { C5, E5, G5, C6 };
         for (int i = 0; i < notes.Length; i++)
         {
@@ -98,27 +98,27 @@ public static class SoundBank
             bool last = i == notes.Length - 1;
             var envelope = new Envelope(0.01f, last ? 0.25f : 0.09f, last ? 0.3f : 0.02f);
             float duration = track.Seconds - start;
-            track.Tone(start, duration, notes[i], notes[i], ToneShape.Triangle, 0.6f, envelope, vibratoHz: last ? 5.5f : 0f, vibratoDepth: last ? 0.006f : 0f)
-                .Tone(start, duration, notes[i] * 2f, notes[i] * 2f, ToneShape.Square, 0.12f, envelope);
+            track.Tone(start, duration, notes[i], notes[i], Waveform.Triangle, 0.6f, envelope, vibratoHz: last ? 5.5f : 0f, vibratoDepth: last ? 0.006f : 0f)
+                .Tone(start, duration, notes[i] * 2f, notes[i] * 2f, Waveform.Square, 0.12f, envelope);
         }
         return track.ToClip(WinFanfareName, 0.75f);
     }
 
     /// <summary>A crowd's cheer: band-passed noise of many voices swelling up and fading.</summary>
-    public static SoundClip CrowdCheer() => new SynthTrack(1.8f, seed: 10)
+    public static SoundClip CrowdCheer() => new SoundSynth(1.8f, seed: 10)
         .Noise(0f, 1.8f, 1f, new Envelope(0.45f, 0.45f, 0.35f), lowPassHz: 2600f, highPassHz: 350f, flutterHz: 5.5f)
         .Noise(0.1f, 1.7f, 0.5f, new Envelope(0.4f, 0.4f, 0.3f), lowPassHz: 5000f, highPassHz: 1800f, flutterHz: 8f)
         .ToClip(CrowdCheerName, 0.7f);
 
     /// <summary>A tiny bright tick for each step of the money count-up.</summary>
-    public static SoundClip CoinTick() => new SynthTrack(0.09f, seed: 11)
-        .Tone(0f, 0.09f, G6, G6, ToneShape.Sine, 0.7f, new Envelope(0.001f, 0.022f))
-        .Tone(0f, 0.09f, G6 * 1.5f, G6 * 1.5f, ToneShape.Sine, 0.35f, new Envelope(0.001f, 0.015f))
+    public static SoundClip CoinTick() => new SoundSynth(0.09f, seed: 11)
+        .Tone(0f, 0.09f, G6, G6, Waveform.Sine, 0.7f, new Envelope(0.001f, 0.022f))
+        .Tone(0f, 0.09f, G6 * 1.5f, G6 * 1.5f, Waveform.Sine, 0.35f, new Envelope(0.001f, 0.015f))
         .ToClip(CoinTickName, 0.6f);
 
     /// <summary>A soft, short click for buttons.</summary>
-    public static SoundClip ButtonClick() => new SynthTrack(0.06f, seed: 12)
-        .Tone(0f, 0.06f, 1200f, 700f, ToneShape.Sine, 0.7f, new Envelope(0.001f, 0.01f))
+    public static SoundClip ButtonClick() => new SoundSynth(0.06f, seed: 12)
+        .Tone(0f, 0.06f, 1200f, 700f, Waveform.Sine, 0.7f, new Envelope(0.001f, 0.01f))
         .Noise(0f, 0.015f, 0.3f, new Envelope(0.0005f, 0.004f), lowPassHz: 6000f)
         .ToClip(ButtonClickName, 0.6f);
 }

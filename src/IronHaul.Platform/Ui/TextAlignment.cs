@@ -1,4 +1,4 @@
-namespace IronHaul.Platform.Rendering;
+namespace IronHaul.Platform.Ui;
 
 public enum TextAlignment
 {

@@ -1,4 +1,4 @@
-namespace IronHaul.Platform.Rendering;
+namespace IronHaul.Platform.Ui;
 /// <summary>How an image's fill amount uncovers it.</summary>
 public enum FillDirection
 {
