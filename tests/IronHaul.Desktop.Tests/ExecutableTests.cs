@@ -187,6 +187,38 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_autoplay_run_pays_the_coins_it_picked_up_with_the_first_level_and_keeps_the_money()
+    {
+        string data = temp.File("data");
+        string state = temp.File("state.json");
+        ExecutableRun run = ExecutableRun.Start(new[] { "--headless", "--autoplay", "--frames", "1500", "--seed", "3", "--data-dir", data, "--state", state });
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        using JsonDocument snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        JsonElement store = snapshot.RootElement.GetProperty("store");
+        Assert.True(store.GetProperty("Level").GetInt32() >= 1, File.ReadAllText(state));
+        // The first level pays 20 for the win and 2 for each of its 8 coins.
+        Assert.True(store.GetProperty("Money").GetInt32() >= 36, File.ReadAllText(state));
+    }
+
+    [Theory]
+    [InlineData(true, 15)]
+    [InlineData(false, 0)]
+    public void Key_A_adds_money_only_in_a_developer_run(bool developer, int money)
+    {
+        string script = temp.Write("keys.txt", "5 key A\n10 key A\n15 key A\n");
+        string state = temp.File("state.json");
+        var args = new List<string> { "--headless", "--frames", "30", "--seed", "1", "--input", script, "--data-dir", temp.File("data"), "--state", state };
+        if (developer) args.Add("--dev");
+        ExecutableRun run = ExecutableRun.Start(args);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        using JsonDocument snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        int stored = snapshot.RootElement.GetProperty("store").TryGetProperty("Money", out JsonElement value) ? value.GetInt32() : 0;
+        Assert.Equal(money, stored);
+    }
+
+    [Fact]
     public void Help_lists_the_options_and_exits_with_0()
     {
         ExecutableRun run = ExecutableRun.Start(new[] { "--help" });

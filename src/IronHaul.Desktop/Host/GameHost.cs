@@ -13,7 +13,7 @@ public static class GameHost
     public static int Run(HostOptions options, ISceneFactory factory, TextWriter console)
     {
         using var logFile = new LogFileSink(options.DataDirectory);
-        using var scene = new Scene(new SceneOptions { Seed = options.Seed, DataDirectory = options.DataDirectory, StoreKinds = factory.StoreKinds });
+        using var scene = new Scene(new SceneOptions { Seed = options.Seed, DataDirectory = options.DataDirectory, StoreKinds = factory.StoreKinds, DevelopmentViews = options.DeveloperKeys });
         Action<string> sink = line =>
         {
             console.WriteLine(line);

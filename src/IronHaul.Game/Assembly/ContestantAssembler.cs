@@ -39,6 +39,7 @@ public static class ContestantAssembler
         if (truckGame) AddTruck(contestant, man, holder, setup.Truck);
         else AddRock(contestant, man, setup.Rock);
         contestant.Staticrope = AddTornRope(holder);
+        if (setup.IsPlayer) AddPickupBody(holder);
         MeterBuilder.Build(contestant, root, meterCanvas, visible: setup.IsPlayer);
         return contestant;
     }
@@ -91,6 +92,19 @@ public static class ContestantAssembler
         Repaint.Swap(rock, Palette.Rock, colour);
         rock.Node.SetParent(man.RockHold!, keepWorld: false);
         contestant.Rock = rock.GetComponent<Rigidbody>();
+    }
+
+    /// <summary>
+    /// A small kinematic box at knee height on the player's holder, tagged for the coins' triggers: the engine
+    /// tests kinematic bodies against triggers itself. Kept low and small so it never meets the rock overhead.
+    /// </summary>
+    private static void AddPickupBody(SceneObject holder)
+    {
+        var body = new SceneObject("PickupBody") { Tag = CoinBuilder.PlayerBodyTag };
+        body.Node.SetParent(holder.Node, keepWorld: false);
+        body.Node.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        body.AddComponent<Rigidbody>(rb => { rb.IsKinematic = true; rb.UseGravity = false; });
+        body.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.6f, 0.6f, 0.6f));
     }
 
     private static SceneObject AddTornRope(SceneObject holder)

@@ -17,7 +17,7 @@ using IronHaul.Platform.Ui;
 
 /// <summary>
 /// Builds the game's main scene: the game flow with its screens, the camera rig, the pools (the road's
-/// pieces, with their crowd and scenery, among them), the sounds, and one level template per level definition. Everything is built
+/// pieces, with their crowd and scenery, among them), the sky, the sounds, and one level template per level definition. Everything is built
 /// outside the scene and brought in at once, so the components' creation steps run in one pass, with
 /// every reference already set.
 /// </summary>
@@ -43,6 +43,9 @@ public static class MainSceneBuilder
         GameManager manager = root.AddComponent<GameManager>();
         Configure(manager, levels);
         manager.DeveloperKeysEnabled = developerKeys;
+        GameColorPalette sky = SkyBackdropBuilder.Build(root);
+        for (int i = 0; i < levels.Count; i++)
+            LevelDressing.Dress(manager.levelsSystem.Levels[i], levels[i], i, manager, sky);
 
         SceneObject road = Child(root, RoadStreaming.HolderName);
         Attach(root, Ground(longest));
@@ -66,6 +69,7 @@ public static class MainSceneBuilder
             f.Events = manager.Events;
             f.Shake = manager.camControl.CamShake;
         });
+        if (scene.DevelopmentViews) DeveloperViewsBuilder.Build(root);
 
         CheckReferences(manager, pools.GetComponent<ObjectPooler>()!);
         scene.Add(root);

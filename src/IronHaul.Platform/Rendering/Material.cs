@@ -14,6 +14,7 @@ public sealed class Material : ISharedAsset
         Name = source.Name + " (Instance)";
         Color = source.Color;
         Unlit = source.Unlit;
+        EnableInstancing = source.EnableInstancing;
         foreach (var (key, value) in source.Tags) Tags[key] = value;
     }
 
@@ -22,6 +23,9 @@ public sealed class Material : ISharedAsset
 
     /// <summary>Drawn with its plain colour, without light.</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>Asked for by components that draw this material many times in one call (the window batches every material alike).</summary>
+    public bool EnableInstancing { get; set; }
 
     public Dictionary<string, string> Tags { get; } = new(StringComparer.Ordinal);
 

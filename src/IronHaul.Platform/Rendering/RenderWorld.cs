@@ -25,6 +25,9 @@ public sealed class RenderWorld : SceneSystem
     private readonly Dictionary<BatchKey, long> batchLastUsed = new();
     private readonly List<BatchKey> staleKeys = new();
     private long buildCount;
+    private readonly Func<Mesh, Material?, MeshBatch> batchForFrameDraws;
+
+    public RenderWorld() => batchForFrameDraws = BatchFor;
 
     public EnvironmentLight Light = EnvironmentLight.Default;
 
@@ -48,6 +51,7 @@ public sealed class RenderWorld : SceneSystem
         PrepareCulling();
         AddMeshRenderers();
         AddInstancedRenderers();
+        if (Scene.TryGetSystem(out FrameDraws frameDraws)) frameDraws.AppendTo(batchForFrameDraws);
         AddSprites();
         AddLines();
         if (Scene.TryGetSystem(out ParticleSystemWorld particles))
@@ -135,6 +139,7 @@ public sealed class RenderWorld : SceneSystem
             LineRenderer l = lines[i];
             if (l.IsLive && l.Positions.Count >= 2) drawList.Lines.Add(l.BuildDraw());
         }
+        if (Scene.TryGetSystem(out DebugLines debug)) drawList.Lines.AddRange(debug.Lines);
     }
 
     /// <summary>The batch of this frame for the key, made or reused; batches enter the list in order of first use.</summary>

@@ -22,6 +22,8 @@ public sealed partial class Scene
     private TweenSystem? tweens;
     private ParticleSystemWorld? particles;
     private HapticsSystem? haptics;
+    private FrameDraws? frameDraws;
+    private DebugLines? debugLines;
 
     private void KeepFrameKit(SceneSystem kit)
     {
@@ -35,6 +37,8 @@ public sealed partial class Scene
             case TweenSystem k: tweens = k; break;
             case ParticleSystemWorld k: particles = k; break;
             case HapticsSystem k: haptics = k; break;
+            case FrameDraws k: frameDraws = k; break;
+            case DebugLines k: debugLines = k; break;
         }
     }
 }

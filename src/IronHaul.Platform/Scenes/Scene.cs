@@ -37,6 +37,7 @@ public sealed partial class Scene : IDisposable
     {
         options ??= new SceneOptions();
         Strict = options.Strict;
+        DevelopmentViews = options.DevelopmentViews;
         Random = new RandomSource(options.Seed);
         Store = options.DataDirectory is null
             ? new KeyValueStore()
@@ -63,6 +64,9 @@ public sealed partial class Scene : IDisposable
 
     public bool IsShutDown { get; private set; }
 
+    /// <summary>A developer's run: debug lines and other development views are drawn.</summary>
+    public bool DevelopmentViews { get; }
+
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
@@ -74,7 +78,7 @@ public sealed partial class Scene : IDisposable
     /// Runs one frame of the given real length. The order below is the frame order of the whole engine,
     /// the kits' order inside each step included; it is written here and nowhere else:
     /// <list type="number">
-    /// <item>Input: the mixer forgets last frame's changes, the input is latched, the UI takes its presses, joysticks read the pointer.</item>
+    /// <item>Input: the mixer forgets last frame's changes, last frame's meshes and debug lines drawn without a renderer go, the input is latched, the UI takes its presses, joysticks read the pointer.</item>
     /// <item>Time advances.</item>
     /// <item>Physics steps: components' physics hooks, the physics world, sequences waiting for a physics step.</item>
     /// <item>Before-first-frame hooks.</item>
@@ -91,6 +95,8 @@ public sealed partial class Scene : IDisposable
 
         // 1. Input for this frame. The mixer's lists are emptied first, so what a button click starts or stops reaches the host.
         mixer?.ClearLastFrameChanges();     // the host has heard of last frame's started, stopped and finished voices
+        frameDraws?.ClearLastFrame();       // the host has drawn last frame's meshes asked for without a renderer
+        debugLines?.ClearLastFrame();       // and its debug lines
         Input.Latch();                      // the pending pointer and keys become this frame's
         ui?.LayOutAndHandlePointer();       // the UI lays out and takes a press on a button (a release clicks it)
         joysticks?.FeedPointer();           // joysticks read the pointer the UI has left to the game

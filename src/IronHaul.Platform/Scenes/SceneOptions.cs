@@ -18,4 +18,7 @@ public sealed record SceneOptions
 
     /// <summary>Rethrow exceptions from component hooks instead of logging them (tests).</summary>
     public bool Strict { get; init; }
+
+    /// <summary>The development views are on (debug lines, markers): a developer's run, never a player's.</summary>
+    public bool DevelopmentViews { get; init; }
 }

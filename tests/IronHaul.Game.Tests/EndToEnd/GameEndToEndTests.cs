@@ -88,7 +88,8 @@ public sealed class GameEndToEndTests : IDisposable
 
         for (int i = 0; i < 120; i++) { run.Harness.Step(); Listen(); }
         Assert.Contains(SoundBank.WinFanfareName, heard);
-        int reward = run.Game.GetComponent<LevelReward>()!.MoneyFor(0);
+        // The level's reward and the coins picked up on the way.
+        int reward = run.Game.GetComponent<LevelReward>()!.MoneyFor(0) + CoinBuilder.CountFor(run.Levels[0].GoalDistance) * CoinBuilder.CoinValue;
         Assert.Equal(reward, run.Game.LevelMoney);
         Assert.Equal(reward.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Game.UI.LevelMoneyText.Text);
         Assert.Contains(SoundBank.CoinTickName, heard);

@@ -13,7 +13,7 @@ public sealed class GameRun : IDisposable
 {
     public GameRun(string? dataDirectory = null, IReadOnlyList<LevelDefinition>? levels = null, int seed = 1, bool developerKeys = false)
     {
-        Harness = new SceneHarness(new SceneOptions { Strict = true, DataDirectory = dataDirectory, Seed = seed });
+        Harness = new SceneHarness(new SceneOptions { Strict = true, DataDirectory = dataDirectory, Seed = seed, DevelopmentViews = developerKeys });
         Levels = levels ?? LevelFile.Load(ShippedLevelFile);
         Game = MainSceneBuilder.Build(Harness.Scene, Levels, developerKeys);
         Bot.Watch(Game);
