@@ -25,6 +25,7 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
+        if (!options.Headless) OpenGlProbe.StartEarly();
         try
         {
             return GameHost.Run(options, SceneFactoryFor(options), Console.Out);
