@@ -47,11 +47,13 @@ public sealed class StartTests : IDisposable
     public void Without_opengl_3_3_the_game_says_so_and_exits_with_1_instead_of_crashing()
     {
         // Mesa's software driver then refuses the 3.3 core context raylib asks for.
-        ExecutableRun run = ExecutableRun.Start(new[] { "--frames", "5", "--data-dir", temp.File("data") },
+        string data = temp.File("data");
+        ExecutableRun run = ExecutableRun.Start(new[] { "--frames", "5", "--data-dir", data },
             new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "3.2" });
 
         Assert.Equal(1, run.ExitCode);
         Assert.Equal(WindowOpener.NoOpenGlMessage, run.Error.Trim());
+        Assert.Equal(WindowOpener.NoOpenGlMessage, File.ReadAllLines(Path.Combine(data, LogFileSink.FileName))[^1]);
     }
 
     [Fact]
