@@ -30,6 +30,23 @@ public sealed class WindowDressingTests : IDisposable
         Assert.Contains(Enumerable.Range(0, size * size), i => pixels[i * 4 + 3] is > 0 and < 255);
     }
 
+    [WindowFact(needsTool: "xprop")]
+    public void The_window_carries_the_painted_icon()
+    {
+        string property = "";
+        ExecutableRun run = ExecutableRun.Start(new[] { "--frames", "90", "--mute", "--data-dir", temp.File("data") }, environment: null, whileRunning: () =>
+        {
+            for (int attempt = 0; attempt < 200 && !property.Contains("Icon (", StringComparison.Ordinal); attempt++)
+            {
+                Thread.Sleep(100);
+                property = ExecutableRun.Tool("xprop", "-name", "Iron Haul", "_NET_WM_ICON");
+            }
+        });
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains($"Icon ({IconPainter.DefaultSize} x {IconPainter.DefaultSize})", property);
+    }
+
     [Fact]
     public void A_stored_placement_is_read_back_only_when_whole_and_of_a_window_size()
     {
