@@ -30,15 +30,16 @@ public sealed class StartTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, null, true)]
-    [InlineData("", "  ", true)]
-    [InlineData(":0", null, false)]
-    [InlineData(null, "wayland-0", false)]
-    public void A_window_needs_an_x11_or_a_wayland_display(string? display, string? wayland, bool refused)
+    [InlineData(null, null, DisplayCheck.NoDisplayMessage)]
+    [InlineData("", "  ", DisplayCheck.NoDisplayMessage)]
+    [InlineData(":0", null, null)]
+    [InlineData(":0", "wayland-0", null)]
+    [InlineData(null, "wayland-0", DisplayCheck.WaylandOnlyMessage)] // the shipped raylib draws through X11 only
+    public void A_window_needs_an_x11_display_and_wayland_its_x11_bridge(string? display, string? wayland, string? problem)
     {
         var variables = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
 
-        Assert.Equal(refused, DisplayCheck.Problem(headless: false, variables.GetValueOrDefault, needsDisplayVariable: true) is not null);
+        Assert.Equal(problem, DisplayCheck.Problem(headless: false, variables.GetValueOrDefault, needsDisplayVariable: true));
         Assert.Null(DisplayCheck.Problem(headless: true, variables.GetValueOrDefault, needsDisplayVariable: true));
         Assert.Null(DisplayCheck.Problem(headless: false, variables.GetValueOrDefault, needsDisplayVariable: false)); // Windows, macOS
     }
