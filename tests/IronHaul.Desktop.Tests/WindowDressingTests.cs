@@ -6,6 +6,7 @@ using IronHaul.Desktop.Host;
 using IronHaul.Platform.Storage;
 
 /// <summary>What the window brings along: its painted icon and the place it reopens at.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowDressingTests : IDisposable
 {
     private readonly TempFolder temp = new();
