@@ -45,6 +45,11 @@ for rid in "${rids[@]}"; do
     -p:PublishReadyToRun=true -p:Version="$version" -p:DebugType=none -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false \
     -o "$folder" -nologo -v:quiet
   cp "$root/build/players-README.txt" "$folder/README.txt"
+  # Where the build can run here, it must at least start and say its version.
+  if [ "$rid" = linux-x64 ] && [ "$(uname -sm)" = "Linux x86_64" ]; then
+    said="$(env -u DOTNET_ROOT "$folder/IronHaul" --version)"
+    [ "$said" = "$version" ] || { echo "release.sh: $rid says it is '$said', not $version" >&2; exit 1; }
+  fi
   (cd "$out" && tar -czf "$name.tar.gz" "$name")
   if command -v zip >/dev/null; then (cd "$out" && zip -qr "$name.zip" "$name")
   else (cd "$out" && python3 -m zipfile -c "$name.zip" "$name"); fi

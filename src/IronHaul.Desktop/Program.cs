@@ -27,6 +27,7 @@ public static class Program
                 Console.Error.WriteLine(noDisplay);
                 return 1;
             }
+            if (!options.Headless) OpenGlProbe.StartEarly();
             return GameHost.Run(options, SceneFactoryFor(options), Console.Out);
         }
         catch (WindowUnavailableException error)

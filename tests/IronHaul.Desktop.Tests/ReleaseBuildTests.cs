@@ -2,23 +2,15 @@ namespace IronHaul.Desktop.Tests;
 
 using System.Text.Json;
 using Xunit.Abstractions;
-using IronHaul.Desktop.Host;
 using IronHaul.TestSupport;
 
-/// <summary>The players' build: a self-contained Linux folder that starts with no .NET installed, headless and in a window.</summary>
-public sealed class ReleaseBuildTests : IClassFixture<PublishedBuild>, IDisposable
+/// <summary>The players' build: a self-contained Linux folder that starts with no .NET installed (its window: <see cref="ReleaseWindowTests"/>).</summary>
+public sealed class ReleaseBuildTests : IDisposable
 {
-    private readonly PublishedBuild build;
-    private readonly ITestOutputHelper output;
+    private readonly PublishedBuild build = PublishedBuild.Get();
     private readonly TempFolder temp = new();
 
-    public ReleaseBuildTests(PublishedBuild build, ITestOutputHelper output)
-    {
-        this.build = build;
-        this.output = output;
-        Assert.True(build.Script.ExitCode == 0, build.Script.Output + build.Script.Error);
-        output.WriteLine($"build/release.sh linux-x64 took {build.PublishTime.TotalSeconds:F1} s");
-    }
+    public ReleaseBuildTests(ITestOutputHelper output) => output.WriteLine($"build/release.sh linux-x64 took {build.PublishTime.TotalSeconds:F1} s");
 
     public void Dispose() => temp.Dispose();
 
@@ -54,18 +46,5 @@ public sealed class ReleaseBuildTests : IClassFixture<PublishedBuild>, IDisposab
         using JsonDocument snapshot = JsonDocument.Parse(File.ReadAllText(state));
         Assert.Equal(BuildVersion.Declared, snapshot.RootElement.GetProperty("version").GetString());
         Assert.Equal(600, snapshot.RootElement.GetProperty("frames").GetInt64());
-    }
-
-    [WindowFact]
-    public void Without_dotnet_the_published_game_opens_its_window_and_draws_the_menu()
-    {
-        string shot = temp.File("menu.png");
-
-        ExecutableRun run = build.RunWithoutDotnet(new[] { "--frames", "30", "--screenshot", shot, "--mute", "--data-dir", temp.File("data") });
-
-        Assert.True(run.ExitCode == 0, run.Error);
-        Assert.True(Picture.Load(shot).DistinctColours() > 20, "the menu was drawn");
-        string firstFrame = Assert.Single(run.OutputLines, l => l.StartsWith(StartupTime.Prefix, StringComparison.Ordinal));
-        output.WriteLine(firstFrame);
     }
 }

@@ -31,15 +31,16 @@ public sealed class StartTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, null, true)]
-    [InlineData("", "  ", true)]
-    [InlineData(":0", null, false)]
-    [InlineData(null, "wayland-0", false)]
-    public void A_window_needs_an_x11_or_a_wayland_display(string? display, string? wayland, bool refused)
+    [InlineData(null, null, DisplayCheck.NoDisplayMessage)]
+    [InlineData("", "  ", DisplayCheck.NoDisplayMessage)]
+    [InlineData(":0", null, null)]
+    [InlineData(":0", "wayland-0", null)]
+    [InlineData(null, "wayland-0", DisplayCheck.WaylandOnlyMessage)] // the shipped raylib draws through X11 only
+    public void A_window_needs_an_x11_display_and_wayland_its_x11_bridge(string? display, string? wayland, string? problem)
     {
         var variables = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
 
-        Assert.Equal(refused, DisplayCheck.Problem(headless: false, variables.GetValueOrDefault, needsDisplayVariable: true) is not null);
+        Assert.Equal(problem, DisplayCheck.Problem(headless: false, variables.GetValueOrDefault, needsDisplayVariable: true));
         Assert.Null(DisplayCheck.Problem(headless: true, variables.GetValueOrDefault, needsDisplayVariable: true));
         Assert.Null(DisplayCheck.Problem(headless: false, variables.GetValueOrDefault, needsDisplayVariable: false)); // Windows, macOS
     }
@@ -48,11 +49,13 @@ public sealed class StartTests : IDisposable
     public void Without_opengl_3_3_the_game_says_so_and_exits_with_1_instead_of_crashing()
     {
         // Mesa's software driver then refuses the 3.3 core context raylib asks for.
-        ExecutableRun run = ExecutableRun.Start(new[] { "--frames", "5", "--data-dir", temp.File("data") },
+        string data = temp.File("data");
+        ExecutableRun run = ExecutableRun.Start(new[] { "--frames", "5", "--data-dir", data },
             new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "3.2" });
 
         Assert.Equal(1, run.ExitCode);
         Assert.Equal(WindowOpener.NoOpenGlMessage, run.Error.Trim());
+        Assert.Equal(WindowOpener.NoOpenGlMessage, File.ReadAllLines(Path.Combine(data, LogFileSink.FileName))[^1]);
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using IronHaul.Platform.Storage;
 using IronHaul.TestSupport;
 
 /// <summary>What the window brings along: its painted icon and the place it reopens at.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowDressingTests : IDisposable
 {
     private readonly TempFolder temp = new();
@@ -29,6 +30,23 @@ public sealed class WindowDressingTests : IDisposable
         Assert.True(plate.R < 60 && plate.G < 60 && plate.B < 70, $"plate {plate}");
         // Edges are smoothed: some pixels are neither clear nor solid.
         Assert.Contains(Enumerable.Range(0, size * size), i => pixels[i * 4 + 3] is > 0 and < 255);
+    }
+
+    [WindowFact(needsTool: "xprop")]
+    public void The_window_carries_the_painted_icon()
+    {
+        string property = "";
+        ExecutableRun run = ExecutableRun.Start(new[] { "--frames", "90", "--mute", "--data-dir", temp.File("data") }, environment: null, whileRunning: () =>
+        {
+            for (int attempt = 0; attempt < 200 && !property.Contains("Icon (", StringComparison.Ordinal); attempt++)
+            {
+                Thread.Sleep(100);
+                property = ExecutableRun.Tool("xprop", "-name", "Iron Haul", "_NET_WM_ICON");
+            }
+        });
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains($"Icon ({IconPainter.DefaultSize} x {IconPainter.DefaultSize})", property);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ namespace IronHaul.Desktop.Tests;
 using IronHaul.TestSupport;
 
 /// <summary>The real window under a virtual screen: it starts, draws the showcase, takes its screenshot and quits.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     private const string NoFontLine = "No TrueType font found: texts use the built-in font.";

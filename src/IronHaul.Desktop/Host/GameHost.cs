@@ -41,6 +41,11 @@ public static class GameHost
                 window.Run(run);
             }
         }
+        catch (WindowUnavailableException refused)
+        {
+            logFile.Write(refused.Message); // a player who started the game from a desktop icon finds it there
+            throw;
+        }
         finally
         {
             Console.CancelKeyPress -= stop;

@@ -17,11 +17,17 @@ public static unsafe partial class OpenGlProbe
     private const int GlxXRenderable = 0x8012, GlxDrawableType = 0x8010, GlxWindowBit = 1, GlxRenderType = 0x8011, GlxRgbaBit = 1, GlxDoubleBuffer = 5;
     private const int GlxContextMajorVersion = 0x2091, GlxContextMinorVersion = 0x2092, GlxContextProfileMask = 0x9126, GlxContextCoreProfileBit = 1;
 
+    private static Task<string?>? early;
+
+    /// <summary>Starts the check on a worker thread, so that it overlaps building the scene; <see cref="Problem"/> then waits for it.</summary>
+    public static void StartEarly() => early ??= Task.Run(Check);
+
     /// <summary>What stands in the way of the window on this X display, or null when nothing does (or it cannot be told).</summary>
-    public static string? Problem(Func<string, string?>? environment = null)
+    public static string? Problem() => early is { } started ? started.GetAwaiter().GetResult() : Check();
+
+    private static string? Check()
     {
-        environment ??= Environment.GetEnvironmentVariable;
-        string? display = environment("DISPLAY");
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!OperatingSystem.IsLinux() || string.IsNullOrWhiteSpace(display)) return null;
         try
         {

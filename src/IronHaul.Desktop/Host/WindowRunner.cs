@@ -27,6 +27,7 @@ public sealed class WindowRunner : IDisposable
     private readonly SceneRenderer renderer;
     private readonly AudioOutput audio;
     private readonly SceneAudio sceneAudio;
+    private bool firstFrameShown;
 
     public WindowRunner(Scene scene, HostOptions options)
     {
@@ -50,7 +51,8 @@ public sealed class WindowRunner : IDisposable
         while (run.ShouldRunAnother && !Raylib.WindowShouldClose())
         {
             RunFrame(clock.NextFrame(), run.IsLastFrame);
-            if (run.FramesRun == 0) scene.Log.Write(StartupTime.FirstFrameLine());
+            if (!firstFrameShown) scene.Log.Write(StartupTime.FirstFrameLine());
+            firstFrameShown = true;
             run.FrameDone();
         }
     }
