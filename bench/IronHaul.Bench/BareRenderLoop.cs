@@ -2,13 +2,13 @@ namespace IronHaul.Bench;
 
 using System.Diagnostics;
 using System.Numerics;
-using Raylib_cs;
-using RlColor = Raylib_cs.Color;
-using RlMesh = Raylib_cs.Mesh;
-using RlMaterial = Raylib_cs.Material;
 using IronHaul.Desktop.Drawing;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Ui;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 /// <summary>
 /// The render benchmark's baseline: one frame's draw list turned once into raylib data (meshes, transposed

@@ -12,7 +12,7 @@ public sealed class CommandLineTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     [Fact]
-    public void Every_option_reaches_the_host_options()
+    public void EveryOptionReachesTheHostOptions()
     {
         string script = temp.Write("in.txt", "1 tap\n2 key Escape\n");
         CommandLineOutcome outcome = new CommandLine().Parse(new[]
@@ -33,7 +33,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Without_options_the_window_opens_portrait_with_the_user_data_folder_and_no_frame_limit()
+    public void WithoutOptionsTheWindowOpensPortraitWithTheUserDataFolderAndNoFrameLimit()
     {
         HostOptions o = new CommandLine().Parse(Array.Empty<string>()).Options!;
 
@@ -60,7 +60,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--input|BAD", "line 3: '0' is not a frame number")]
     [InlineData("--frames", "--frames")]
     [InlineData("extra", "extra")]
-    public void Bad_values_are_refused_with_a_usage_error(string args, string message)
+    public void BadValuesAreRefusedWithAUsageError(string args, string message)
     {
         string bad = temp.Write("bad.txt", "# a comment\n1 tap\n0 tap\n");
         string[] argv = args.Split('|').Select(a => a switch { "BAD" => bad, "MISSING" => temp.File("missing.txt"), _ => a }).ToArray();
@@ -120,7 +120,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--input|KEYS", "line 1: 'Space,Escape' is not a key name")]
     [InlineData("--input|NUMBER-KEY", "line 1: '37' is not a key name")]
     [InlineData("--input|NOT-UTF8", "it is not UTF-8 text")]
-    public void Bad_paths_and_scripts_are_refused_before_the_run(string args, string message)
+    public void BadPathsAndScriptsAreRefusedBeforeTheRun(string args, string message)
     {
         string[] argv = args.Split('|').Select(Made).ToArray();
         string named = argv.Length > 1 ? argv[^1] : "";
@@ -134,7 +134,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void The_last_frame_a_script_may_name_is_accepted()
+    public void TheLastFrameAScriptMayNameIsAccepted()
     {
         string script = temp.Write("last.txt", "2147483647 tap\n");
         Assert.Equal(2, new CommandLine().Parse(new[] { "--input", script }).Options!.Input!.EventCount);
@@ -144,7 +144,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("540x960", 540, 960)]
     [InlineData(" 64X64 ", 64, 64)]
     [InlineData("16384x100", 16384, 100)]
-    public void Window_sizes_parse(string text, int width, int height)
+    public void WindowSizesParse(string text, int width, int height)
     {
         Assert.True(WindowSize.TryParse(text, out WindowSize size));
         Assert.Equal(new WindowSize(width, height), size);
@@ -155,7 +155,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("", "/home/u", "/home/u/.local/share/iron-haul")]
     [InlineData("relative/dir", "/home/u", "/home/u/.local/share/iron-haul")]
     [InlineData(null, "/home/u", "/home/u/.local/share/iron-haul")]
-    public void The_data_folder_follows_xdg_rules(string? xdg, string home, string expected)
+    public void TheDataFolderFollowsXdgRules(string? xdg, string home, string expected)
     {
         string folder = DataFolder.Default(name => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null });
 

@@ -14,7 +14,7 @@ public sealed class ExecutableTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     [Fact]
-    public void Headless_runs_with_the_same_seed_and_input_end_in_the_same_state()
+    public void HeadlessRunsWithTheSameSeedAndInputEndInTheSameState()
     {
         string script = temp.Write("taps.txt", "# press the button twice, tap the scene once\n10 down 270 130\n12 up 270 130\n30 tap\n40 down 270 130\n41 up 270 130\n50 key Escape\n");
         string first = HeadlessState(script, "a");
@@ -29,7 +29,7 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
-    public void A_headless_run_keeps_its_log_in_the_data_folder()
+    public void AHeadlessRunKeepsItsLogInTheDataFolder()
     {
         string script = temp.Write("taps.txt", "3 down 270 130\n4 up 270 130\n");
         string data = temp.File("data");
@@ -43,7 +43,7 @@ public sealed class ExecutableTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_developer_keys_act_only_in_a_run_started_with_dev(bool dev)
+    public void TheDeveloperKeysActOnlyInARunStartedWithDev(bool dev)
     {
         string script = temp.Write("keys.txt", "20 key P\n20 key C\n");
         string data = temp.File("data");
@@ -65,7 +65,7 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--input|FAR", "line 1: '9223372036854775807' is not a frame number")]
     [InlineData("--state|/dev/null", "--state: cannot write '/dev/null': it is a device, pipe or socket, not a file, and is not replaced.")]
     [InlineData("--state|FOLDER", "it is a folder, not a file")]
-    public void Bad_options_exit_with_2_and_say_what_is_wrong(string args, string message)
+    public void BadOptionsExitWith2AndSayWhatIsWrong(string args, string message)
     {
         string bad = temp.Write("bad.txt", "1 tap\n2 jump\n");
         string far = temp.Write("far.txt", "9223372036854775807 tap\n");
@@ -87,7 +87,7 @@ public sealed class ExecutableTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadLevelFiles))]
-    public void A_bad_level_file_is_refused_with_2_and_the_progress_is_left_alone(string content, string message)
+    public void ABadLevelFileIsRefusedWith2AndTheProgressIsLeftAlone(string content, string message)
         => RefusedWithTheProgressLeftAlone(temp.Write("bad.json", content), message);
 
     public static TheoryData<string, string> UnreadableLevelFiles => new()
@@ -100,7 +100,7 @@ public sealed class ExecutableTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnreadableLevelFiles))]
-    public void A_level_file_that_is_no_file_huge_or_gives_a_key_twice_is_refused_with_2_and_never_hangs(string file, string message)
+    public void ALevelFileThatIsNoFileHugeOrGivesAKeyTwiceIsRefusedWith2AndNeverHangs(string file, string message)
     {
         string path = file switch
         {
@@ -130,7 +130,7 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
-    public void The_game_plays_itself_headless_through_levels_and_saves_the_level_reached()
+    public void TheGamePlaysItselfHeadlessThroughLevelsAndSavesTheLevelReached()
     {
         string data = temp.File("data");
         string state = temp.File("state.json");
@@ -145,7 +145,7 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
-    public void A_level_saved_as_text_is_damage_that_falls_back_to_the_backup()
+    public void ALevelSavedAsTextIsDamageThatFallsBackToTheBackup()
     {
         string data = temp.File("data");
         Directory.CreateDirectory(data);
@@ -162,7 +162,7 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
-    public async Task A_second_copy_on_the_same_data_folder_says_so_and_leaves_the_first_ones_progress_alone()
+    public async Task ASecondCopyOnTheSameDataFolderSaysSoAndLeavesTheFirstOnesProgressAlone()
     {
         string data = temp.File("data");
         using var first = ExecutableRun.Launch(new[] { "--headless", "--autoplay", "--frames", "10000000", "--seed", "3", "--data-dir", data });
@@ -187,7 +187,7 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
-    public void A_headless_autoplay_run_pays_the_coins_it_picked_up_with_the_first_level_and_keeps_the_money()
+    public void AHeadlessAutoplayRunPaysTheCoinsItPickedUpWithTheFirstLevelAndKeepsTheMoney()
     {
         string data = temp.File("data");
         string state = temp.File("state.json");
@@ -204,7 +204,7 @@ public sealed class ExecutableTests : IDisposable
     [Theory]
     [InlineData(true, 15)]
     [InlineData(false, 0)]
-    public void Key_A_adds_money_only_in_a_developer_run(bool developer, int money)
+    public void KeyAAddsMoneyOnlyInADeveloperRun(bool developer, int money)
     {
         string script = temp.Write("keys.txt", "5 key A\n10 key A\n15 key A\n");
         string state = temp.File("state.json");
@@ -219,7 +219,7 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
-    public void Help_lists_the_options_and_exits_with_0()
+    public void HelpListsTheOptionsAndExitsWith0()
     {
         ExecutableRun run = ExecutableRun.Start(new[] { "--help" });
 

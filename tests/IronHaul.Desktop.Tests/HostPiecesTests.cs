@@ -2,24 +2,24 @@ namespace IronHaul.Desktop.Tests;
 
 using System.Numerics;
 using System.Text.Json;
-using Raylib_cs;
-using Color = IronHaul.Platform.Maths.Color;
 using IronHaul.Desktop.Drawing;
 using IronHaul.Desktop.Host;
 using IronHaul.Desktop.Input;
 using IronHaul.Platform.Input;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Rendering;
-using IronHaul.TestSupport;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Storage;
 using IronHaul.Platform.Timing;
+using IronHaul.TestSupport;
+using Raylib_cs;
+using Color = IronHaul.Platform.Maths.Color;
 
 /// <summary>The host's small pieces that need no window: the frame clock, the render boundary, keys, the state file.</summary>
 public sealed class HostPiecesTests
 {
     [Fact]
-    public void The_frame_clock_measures_real_time_and_clamps_stalls_and_backward_steps()
+    public void TheFrameClockMeasuresRealTimeAndClampsStallsAndBackwardSteps()
     {
         double[] readings = { 10.0, 10.016, 10.05, 12.0, 11.9 };
         int next = 0;
@@ -36,7 +36,7 @@ public sealed class HostPiecesTests
     }
 
     [Fact]
-    public void The_render_boundary_mirrors_points_rotations_and_transforms_consistently()
+    public void TheRenderBoundaryMirrorsPointsRotationsAndTransformsConsistently()
     {
         var random = new Random(3);
         float R() => (float)(random.NextDouble() * 2 - 1);
@@ -53,7 +53,7 @@ public sealed class HostPiecesTests
     }
 
     [Fact]
-    public void A_camera_looking_along_plus_z_looks_along_minus_z_in_raylib()
+    public void ACameraLookingAlongPlusZLooksAlongMinusZInRaylib()
     {
         var view = new CameraPose { IsValid = true, Position = new Vector3(0, 5, -10), Rotation = Quaternion.Identity, FieldOfView = 50f };
 
@@ -67,7 +67,7 @@ public sealed class HostPiecesTests
     }
 
     [Fact]
-    public void Every_engine_key_has_a_raylib_key()
+    public void EveryEngineKeyHasARaylibKey()
     {
         Key[] unmapped = Enum.GetValues<Key>().Where(k => k != Key.None && KeyMap.Pairs.All(p => p.Engine != k)).ToArray();
 
@@ -82,7 +82,7 @@ public sealed class HostPiecesTests
     [InlineData(0f, 0f, 0f, 0f, 0, 0, 0, 0)]
     [InlineData(1f, 0.5f, 0.25f, 1f, 255, 128, 64, 255)]
     [InlineData(2f, -1f, float.NaN, 0.5f, 255, 0, 0, 128)]
-    public void Colours_convert_to_bytes_clamped(float r, float g, float b, float a, byte er, byte eg, byte eb, byte ea)
+    public void ColoursConvertToBytesClamped(float r, float g, float b, float a, byte er, byte eg, byte eb, byte ea)
     {
         Raylib_cs.Color c = ColorConversion.ToRaylib(new Color(r, g, b, a));
 
@@ -93,7 +93,7 @@ public sealed class HostPiecesTests
     [InlineData("link")]
     [InlineData("pipe")]
     [InlineData("folder")]
-    public void The_state_snapshot_replaces_only_a_regular_file(string what)
+    public void TheStateSnapshotReplacesOnlyARegularFile(string what)
     {
         using var temp = new TempFolder();
         string path = temp.File("state.json");
@@ -116,7 +116,7 @@ public sealed class HostPiecesTests
     }
 
     [Fact]
-    public void The_state_snapshot_replaces_a_regular_file()
+    public void TheStateSnapshotReplacesARegularFile()
     {
         using var temp = new TempFolder();
         string path = temp.Write("state.json", "old");
@@ -129,7 +129,7 @@ public sealed class HostPiecesTests
     }
 
     [Fact]
-    public void The_state_snapshot_holds_the_store_the_log_and_the_reporters()
+    public void TheStateSnapshotHoldsTheStoreTheLogAndTheReporters()
     {
         using var scene = new Scene(new SceneOptions { Seed = 4 });
         scene.Store.SetInt("level", 7);

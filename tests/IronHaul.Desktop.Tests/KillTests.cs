@@ -26,7 +26,7 @@ public sealed class KillTests(ITestOutputHelper report) : IDisposable
     private enum Moment { AnyTime, AsASaveBegins, AfterASave }
 
     [Fact]
-    public async Task Killed_at_random_moments_and_in_the_middle_of_saves_the_saved_level_never_goes_back()
+    public async Task KilledAtRandomMomentsAndInTheMiddleOfSavesTheSavedLevelNeverGoesBack()
     {
         var chains = Enumerable.Range(0, Chains).Select(chain => Task.Run(() => PlayAndKill(temp.File("data-" + chain), new Random(1400 + chain)))).ToArray();
         (int Level, int Unfinished)[] results = await Task.WhenAll(chains);

@@ -15,7 +15,7 @@ public sealed class LogFileSinkTests : IDisposable
     private string Old => temp.File(LogFileSink.OldFileName);
 
     [Fact]
-    public void The_log_rotates_at_its_size_and_keeps_one_old_file()
+    public void TheLogRotatesAtItsSizeAndKeepsOneOldFile()
     {
         using (var sink = new LogFileSink(temp.Path, Limit))
             for (int i = 0; i < 250; i++) sink.Write($"line {i:D3} of the session"); // 24 bytes a line: about six files' worth
@@ -31,7 +31,7 @@ public sealed class LogFileSinkTests : IDisposable
     }
 
     [Fact]
-    public void A_log_that_reached_its_size_in_an_earlier_session_is_rotated_at_the_start()
+    public void ALogThatReachedItsSizeInAnEarlierSessionIsRotatedAtTheStart()
     {
         File.WriteAllText(Old, "oldest\n");
         File.WriteAllText(Current, new string('x', Limit) + "\n");
@@ -43,7 +43,7 @@ public sealed class LogFileSinkTests : IDisposable
     }
 
     [Fact]
-    public void A_log_under_its_size_is_appended_to()
+    public void ALogUnderItsSizeIsAppendedTo()
     {
         File.WriteAllText(Current, "earlier\n");
 

@@ -1,8 +1,8 @@
 namespace IronHaul.Desktop.Tests;
 
 using System.Text.Json;
-using Xunit.Abstractions;
 using IronHaul.TestSupport;
+using Xunit.Abstractions;
 
 /// <summary>The players' build: a self-contained Linux folder that starts with no .NET installed (its window: <see cref="ReleaseWindowTests"/>).</summary>
 public sealed class ReleaseBuildTests : IDisposable
@@ -15,7 +15,7 @@ public sealed class ReleaseBuildTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     [Fact]
-    public void The_folder_and_its_archives_hold_the_game_its_levels_and_the_players_readme()
+    public void TheFolderAndItsArchivesHoldTheGameItsLevelsAndThePlayersReadme()
     {
         foreach (string file in new[] { "IronHaul", "IronHaul.dll", "libraylib.so", "libcoreclr.so", "Content/levels.json", "README.txt" })
             Assert.True(File.Exists(Path.Combine(build.Folder, file)), $"{file} is missing from the release folder");
@@ -31,7 +31,7 @@ public sealed class ReleaseBuildTests : IDisposable
     }
 
     [Fact]
-    public void Without_dotnet_the_published_game_prints_its_version_and_plays_headless()
+    public void WithoutDotnetThePublishedGamePrintsItsVersionAndPlaysHeadless()
     {
         var probe = ExecutableRun.Run("sh", new[] { "-c", "command -v dotnet; echo \"root=$DOTNET_ROOT\"" }, PublishedBuild.WithoutDotnet);
         Assert.Equal("root=", probe.Output.Trim()); // the test really hides .NET

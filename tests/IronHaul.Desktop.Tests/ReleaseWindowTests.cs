@@ -1,8 +1,8 @@
 namespace IronHaul.Desktop.Tests;
 
-using Xunit.Abstractions;
 using IronHaul.Desktop.Host;
 using IronHaul.TestSupport;
+using Xunit.Abstractions;
 
 /// <summary>The players' Linux build opens its window with no .NET installed.</summary>
 [Collection(WindowCollection.Name)]
@@ -16,7 +16,7 @@ public sealed class ReleaseWindowTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     [WindowFact]
-    public void Without_dotnet_the_published_game_opens_its_window_and_draws_the_menu()
+    public void WithoutDotnetThePublishedGameOpensItsWindowAndDrawsTheMenu()
     {
         string shot = temp.File("menu.png");
 

@@ -14,7 +14,7 @@ public sealed class StartTests : IDisposable
     [Theory]
     [InlineData("--frames|5")]
     [InlineData("--showcase|--frames|5")]
-    public void Without_a_display_the_game_says_what_is_missing_and_exits_with_1(string args)
+    public void WithoutADisplayTheGameSaysWhatIsMissingAndExitsWith1(string args)
     {
         string data = temp.File("data");
         ExecutableRun run = ExecutableRun.Run(ExecutableRun.DotnetHost(), args.Split('|').Prepend(ExecutableRun.ExecutablePath).Concat(new[] { "--data-dir", data }), env =>
@@ -36,7 +36,7 @@ public sealed class StartTests : IDisposable
     [InlineData(":0", null, null)]
     [InlineData(":0", "wayland-0", null)]
     [InlineData(null, "wayland-0", DisplayCheck.WaylandOnlyMessage)] // the shipped raylib draws through X11 only
-    public void A_window_needs_an_x11_display_and_wayland_its_x11_bridge(string? display, string? wayland, string? problem)
+    public void AWindowNeedsAnX11DisplayAndWaylandItsX11Bridge(string? display, string? wayland, string? problem)
     {
         var variables = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
 
@@ -46,7 +46,7 @@ public sealed class StartTests : IDisposable
     }
 
     [WindowFact]
-    public void Without_opengl_3_3_the_game_says_so_and_exits_with_1_instead_of_crashing()
+    public void WithoutOpengl33TheGameSaysSoAndExitsWith1InsteadOfCrashing()
     {
         // Mesa's software driver then refuses the 3.3 core context raylib asks for.
         string data = temp.File("data");
@@ -59,7 +59,7 @@ public sealed class StartTests : IDisposable
     }
 
     [Fact]
-    public void An_unreachable_display_is_named_and_the_start_stops_with_1()
+    public void AnUnreachableDisplayIsNamedAndTheStartStopsWith1()
     {
         ExecutableRun run = ExecutableRun.Start(new[] { "--frames", "5", "--data-dir", temp.File("data") },
             new Dictionary<string, string> { ["DISPLAY"] = ":4077" });
@@ -69,7 +69,7 @@ public sealed class StartTests : IDisposable
     }
 
     [Fact]
-    public void Version_prints_the_version_the_build_was_made_with()
+    public void VersionPrintsTheVersionTheBuildWasMadeWith()
     {
         ExecutableRun run = ExecutableRun.Start(new[] { "--version" }, new Dictionary<string, string> { ["DISPLAY"] = "" });
 
@@ -79,7 +79,7 @@ public sealed class StartTests : IDisposable
     }
 
     [Fact]
-    public void A_session_starts_its_log_with_the_version_seed_and_data_folder_and_the_state_carries_the_version()
+    public void ASessionStartsItsLogWithTheVersionSeedAndDataFolderAndTheStateCarriesTheVersion()
     {
         string data = temp.File("data");
         string state = temp.File("state.json");

@@ -15,7 +15,7 @@ public sealed class WindowDressingTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     [Fact]
-    public void The_icon_is_a_round_badge_with_a_dark_barbell_on_a_clear_ground()
+    public void TheIconIsARoundBadgeWithADarkBarbellOnAClearGround()
     {
         const int size = IconPainter.DefaultSize;
         byte[] pixels = IconPainter.Paint();
@@ -33,7 +33,7 @@ public sealed class WindowDressingTests : IDisposable
     }
 
     [WindowFact(needsTool: "xprop")]
-    public void The_window_carries_the_painted_icon()
+    public void TheWindowCarriesThePaintedIcon()
     {
         string property = "";
         ExecutableRun run = ExecutableRun.Start(new[] { "--frames", "90", "--mute", "--data-dir", temp.File("data") }, environment: null, whileRunning: () =>
@@ -50,7 +50,7 @@ public sealed class WindowDressingTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_placement_is_read_back_only_when_whole_and_of_a_window_size()
+    public void AStoredPlacementIsReadBackOnlyWhenWholeAndOfAWindowSize()
     {
         var store = new KeyValueStore();
         Assert.Null(WindowPlacement.Load(store));
@@ -76,7 +76,7 @@ public sealed class WindowDressingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void A_placement_is_kept_only_on_a_monitor_and_no_bigger_than_it(WindowPlacement placement, int? monitor, Size size)
+    public void APlacementIsKeptOnlyOnAMonitorAndNoBiggerThanIt(WindowPlacement placement, int? monitor, Size size)
     {
         Rectangle[] monitors = { new(0, 0, 1920, 1080), new(1920, 0, 2560, 1440) };
 
@@ -87,7 +87,7 @@ public sealed class WindowDressingTests : IDisposable
     }
 
     [WindowFact]
-    public void The_window_reopens_where_and_at_the_size_it_was_closed()
+    public void TheWindowReopensWhereAndAtTheSizeItWasClosed()
     {
         string data = temp.File("data");
         Directory.CreateDirectory(data);

@@ -14,7 +14,7 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     [WindowFact]
-    public void The_showcase_screenshot_shows_a_lit_scene_with_text()
+    public void TheShowcaseScreenshotShowsALitSceneWithText()
     {
         string shot = temp.File("showcase.png");
         ExecutableRun run = Start("--frames", "90", "--screenshot", shot);
@@ -30,7 +30,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void The_game_opens_at_its_main_menu_with_the_title_and_the_hint()
+    public void TheGameOpensAtItsMainMenuWithTheTitleAndTheHint()
     {
         string shot = temp.File("menu.png");
         ExecutableRun run = ExecutableRun.Start(new[] { "--frames", "40", "--screenshot", shot, "--data-dir", temp.File("game-data"), "--seed", "5" });
@@ -44,7 +44,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_window_of_another_shape_keeps_the_scene_and_rescales_the_ui()
+    public void AWindowOfAnotherShapeKeepsTheSceneAndRescalesTheUi()
     {
         string shot = temp.File("wide.png");
         ExecutableRun run = Start("--frames", "30", "--screenshot", shot, "--size", "960x540");
@@ -57,7 +57,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact(needsTool: "xdotool")]
-    public void Resizing_the_live_window_resizes_the_view()
+    public void ResizingTheLiveWindowResizesTheView()
     {
         string shot = temp.File("resized.png");
         ExecutableRun run = ExecutableRun.Start(
@@ -73,7 +73,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact(needsTool: "xdotool")]
-    public void Keys_reach_the_scene_esc_leaves_the_window_open_and_m_mutes()
+    public void KeysReachTheSceneEscLeavesTheWindowOpenAndMMutes()
     {
         string state = temp.File("keys.json");
         string shot = temp.File("keys.png");
@@ -94,7 +94,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Without_fonts_or_sound_the_game_runs_and_says_each_once()
+    public void WithoutFontsOrSoundTheGameRunsAndSaysEachOnce()
     {
         string shot = temp.File("fallback.png");
         var environment = new Dictionary<string, string>
@@ -113,7 +113,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_scripted_press_on_the_button_clicks_it_in_the_window()
+    public void AScriptedPressOnTheButtonClicksItInTheWindow()
     {
         // The button sits at the bottom centre: 260 reference units up, at half scale in a 540 × 960 window.
         string script = temp.Write("press.txt", "5 down 270 130\n7 up 270 130\n");

@@ -1,7 +1,7 @@
 namespace IronHaul.Desktop.Audio;
 
-using Raylib_cs;
 using IronHaul.Platform.Audio;
+using Raylib_cs;
 
 /// <summary>
 /// The sound device and the voices playing on it. Each clip is loaded once; every voice plays an alias of

@@ -21,17 +21,17 @@ public static partial class NativeStderr
             saved = Dup(StderrFd);
             devNull = Open("/dev/null", WriteOnly);
             if (saved < 0 || devNull < 0) return call();
-            Dup2(devNull, StderrFd);
+            _ = Dup2(devNull, StderrFd);
             return call();
         }
         finally
         {
             if (saved >= 0)
             {
-                Dup2(saved, StderrFd);
-                Close(saved);
+                _ = Dup2(saved, StderrFd);
+                _ = Close(saved);
             }
-            if (devNull >= 0) Close(devNull);
+            if (devNull >= 0) _ = Close(devNull);
         }
     }
 

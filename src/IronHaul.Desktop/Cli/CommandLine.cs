@@ -1,8 +1,8 @@
 namespace IronHaul.Desktop.Cli;
 
+using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
-using System.CommandLine;
 using System.Globalization;
 using IronHaul.Desktop.Host;
 using IronHaul.Game.Assembly.Levels;

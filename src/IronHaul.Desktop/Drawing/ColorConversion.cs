@@ -1,7 +1,7 @@
 namespace IronHaul.Desktop.Drawing;
 
-using RlColor = Raylib_cs.Color;
 using Color = IronHaul.Platform.Maths.Color;
+using RlColor = Raylib_cs.Color;
 
 /// <summary>Engine colours (floats 0..1) to raylib's bytes.</summary>
 public static class ColorConversion

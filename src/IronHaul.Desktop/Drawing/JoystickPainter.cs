@@ -1,9 +1,9 @@
 namespace IronHaul.Desktop.Drawing;
 
 using System.Numerics;
-using Raylib_cs;
 using IronHaul.Platform.Devices;
 using IronHaul.Platform.Scenes;
+using Raylib_cs;
 
 /// <summary>The on-screen joystick while it is dragged: a soft ring at the drag's origin and the knob on top.</summary>
 public static class JoystickPainter

@@ -1,10 +1,10 @@
 namespace IronHaul.Desktop.Drawing;
 
 using System.Numerics;
+using IronHaul.Platform.Rendering;
 using Raylib_cs;
 using Material = Raylib_cs.Material;
 using Mesh = Raylib_cs.Mesh;
-using IronHaul.Platform.Rendering;
 
 /// <summary>
 /// Our lighting for meshes: one directional light plus a sky-tinted ambient, per pixel, drawn through

@@ -1,9 +1,9 @@
 namespace IronHaul.Desktop.Drawing;
 
 using System.Numerics;
-using Raylib_cs;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Ui;
+using Raylib_cs;
 
 /// <summary>
 /// Draws one frame into the open window, in this order: the sky backdrop, the 3D scene of the world's draw

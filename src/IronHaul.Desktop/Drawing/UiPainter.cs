@@ -1,9 +1,9 @@
 namespace IronHaul.Desktop.Drawing;
 
 using System.Numerics;
+using IronHaul.Platform.Ui;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
-using IronHaul.Platform.Ui;
 
 /// <summary>
 /// Paints the UI kit's draw list over the 3D view: rounded and elliptic images with their fill,

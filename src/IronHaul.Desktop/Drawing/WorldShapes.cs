@@ -1,8 +1,8 @@
 namespace IronHaul.Desktop.Drawing;
 
 using System.Numerics;
-using Raylib_cs;
 using IronHaul.Platform.Rendering;
+using Raylib_cs;
 
 /// <summary>
 /// The flat things of the 3D scene, built on the CPU in engine space and sent as one stream of coloured

@@ -58,9 +58,9 @@ public static unsafe partial class OpenGlProbe
         }
         finally
         {
-            XSync(display, 0);
+            _ = XSync(display, 0);
             XSetErrorHandler((delegate* unmanaged[Cdecl]<nint, nint, int>)previousHandler);
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
         }
     }
 
@@ -76,14 +76,14 @@ public static unsafe partial class OpenGlProbe
             if (create == null) return false;
             int* contextAttributes = stackalloc int[] { GlxContextMajorVersion, 3, GlxContextMinorVersion, 3, GlxContextProfileMask, GlxContextCoreProfileBit, 0 };
             nint context = create(display, configs[0], 0, 1, contextAttributes);
-            XSync(display, 0);
+            _ = XSync(display, 0);
             if (context == 0) return false;
             glXDestroyContext(display, context);
             return true;
         }
         finally
         {
-            XFree(configs);
+            _ = XFree(configs);
         }
     }
 

@@ -1,11 +1,11 @@
 namespace IronHaul.Desktop.Host;
 
 using System.Numerics;
-using Rectangle = System.Drawing.Rectangle;
-using Raylib_cs;
 using IronHaul.Desktop.Cli;
 using IronHaul.Desktop.Drawing;
 using IronHaul.Platform.Storage;
+using Raylib_cs;
+using Rectangle = System.Drawing.Rectangle;
 
 /// <summary>
 /// Opens the game's window where it was last closed, with the icon the game paints, and says in words

@@ -1,7 +1,6 @@
 namespace IronHaul.Desktop.Host;
 
 using System.Numerics;
-using Raylib_cs;
 using IronHaul.Desktop.Audio;
 using IronHaul.Desktop.Cli;
 using IronHaul.Desktop.Drawing;
@@ -11,6 +10,7 @@ using IronHaul.Platform.Input;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
+using Raylib_cs;
 
 /// <summary>
 /// Runs the scene in the native window: each frame reads the window's input, steps the scene with the

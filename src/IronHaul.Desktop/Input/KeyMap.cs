@@ -1,7 +1,7 @@
 namespace IronHaul.Desktop.Input;
 
-using Raylib_cs;
 using IronHaul.Platform.Input;
+using Raylib_cs;
 
 /// <summary>raylib's key codes onto the engine's key names (and back, for polling held keys).</summary>
 public static class KeyMap

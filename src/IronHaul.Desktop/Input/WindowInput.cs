@@ -1,9 +1,9 @@
 namespace IronHaul.Desktop.Input;
 
 using System.Numerics;
-using Raylib_cs;
 using IronHaul.Desktop.Drawing;
 using IronHaul.Platform.Input;
+using Raylib_cs;
 
 /// <summary>
 /// Reads the window's mouse, touch and keyboard and writes them into the scene's input for the next frame:

@@ -1,13 +1,13 @@
 namespace IronHaul.Game.Assembly;
 
 using System.Numerics;
-using Colours = IronHaul.Game.Content.Palette;
 using IronHaul.Game.Content.Meshes;
+using IronHaul.Game.Content.Sounds;
 using IronHaul.Game.Flow;
 using IronHaul.Game.SceneParts;
-using IronHaul.Game.Content.Sounds;
 using IronHaul.Platform.Physics;
 using IronHaul.Platform.Scenes;
+using Colours = IronHaul.Game.Content.Palette;
 
 /// <summary>
 /// Coins along the player's lane of a level: each is a trigger whose probe, when the player's body enters

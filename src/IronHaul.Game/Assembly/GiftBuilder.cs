@@ -22,6 +22,8 @@ using IronHaul.Platform.Ui;
 /// </summary>
 public static class GiftBuilder
 {
+    private static readonly string[] ConfettiColours = ["#E8473C", "#F2B233", "#2F6FD6", "#5BC236", "#FF6FB5", "#FFFFFF"];
+
     public const string TemplateName = "Gift Presentation";
     /// <summary>In front of the camera, a little below the middle of the view.</summary>
     public static readonly Vector3 LocalPosition = new(0f, -0.2f, 3.2f);
@@ -103,7 +105,7 @@ public static class GiftBuilder
         return burst.AddComponent<ParticleEffect>(p =>
         {
             p.BurstCount = 90;
-            p.Colors = new[] { "#E8473C", "#F2B233", "#2F6FD6", "#5BC236", "#FF6FB5", "#FFFFFF" }.Select(Color.FromHex).ToList();
+            p.Colors = ConfettiColours.Select(Color.FromHex).ToList();
             p.Speed = 3.2f;
             p.UpwardBias = 1.2f;
             p.Gravity = 3f;

@@ -2,13 +2,13 @@ namespace IronHaul.Game.Assembly;
 
 using System.Numerics;
 using IronHaul.Game.Assembly.Levels;
-using Colours = IronHaul.Game.Content.Palette;
 using IronHaul.Game.Content.Environment;
 using IronHaul.Game.Content.Meshes;
 using IronHaul.Game.Flow;
 using IronHaul.Game.SceneParts;
 using IronHaul.Platform.Physics;
 using IronHaul.Platform.Scenes;
+using Colours = IronHaul.Game.Content.Palette;
 
 /// <summary>
 /// What a level template carries besides its contestants: the coins along the player's lane, the sky palette

@@ -95,10 +95,10 @@ public sealed class AudioSystem : Component
     // Every record is compared, so the last match in list order wins.
     private audio? Find(string name)
     {
-        string wanted = (name ?? "").ToLowerInvariant();
+        string wanted = name ?? "";
         audio? found = null;
         for (int i = 0; i < Audios.Count; i++)
-            if ((Audios[i].Name ?? "").ToLowerInvariant() == wanted) found = Audios[i];
+            if (string.Equals(Audios[i].Name ?? "", wanted, StringComparison.OrdinalIgnoreCase)) found = Audios[i];
         return found;
     }
 

@@ -1,11 +1,11 @@
 namespace IronHaul.Platform.Physics;
 
 using System.Numerics;
+using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Timing;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using IronHaul.Platform.Scenes;
-using IronHaul.Platform.Timing;
 
 /// <summary>
 /// One Jitter body and what it stands for: a rigid body component (dynamic or kinematic) with the

@@ -1,8 +1,8 @@
 namespace IronHaul.Platform.Physics;
 
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using IronHaul.Platform.Scenes;
+using Jitter2.Collision.Shapes;
 
 /// <summary>
 /// A collision shape on an object; a trigger reports overlaps and never pushes. Sizes are in the object's

@@ -1,9 +1,9 @@
 namespace IronHaul.Platform.Physics;
 
 using System.Numerics;
+using IronHaul.Platform.Scenes;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// A live collider in the physics world: the body it is part of (the nearest registered rigid body above

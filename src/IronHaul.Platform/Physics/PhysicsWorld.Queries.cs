@@ -1,9 +1,9 @@
 namespace IronHaul.Platform.Physics;
 
 using System.Numerics;
+using IronHaul.Platform.Maths;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
-using IronHaul.Platform.Maths;
 
 // Ray casts. Before each cast the bodies take their nodes' current poses, so that a ray sees what code
 // placed this frame, not only what the last step saw.

@@ -1,10 +1,10 @@
 namespace IronHaul.Platform.Physics;
 
 using System.Numerics;
+using IronHaul.Platform.Scenes;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using IronHaul.Platform.Scenes;
 
 // Contact and trigger reports: found after each step, turned into begin / stay / end, delivered to the
 // live components of both sides (the object of the side's rigid body, or of its collider when static,

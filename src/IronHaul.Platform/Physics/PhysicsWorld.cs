@@ -1,8 +1,8 @@
 namespace IronHaul.Platform.Physics;
 
 using System.Numerics;
-using Jitter2;
 using IronHaul.Platform.Scenes;
+using Jitter2;
 
 /// <summary>
 /// The scene's rigid-body world (Jitter2 underneath, deterministic solver, stepped on the main thread).
@@ -22,6 +22,7 @@ using IronHaul.Platform.Scenes;
 /// triggers report any overlap in which at least one side has a rigid body.
 /// </para>
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "The scene shuts its systems down, and the world is disposed then.")]
 public sealed partial class PhysicsWorld : SceneSystem
 {
     private readonly World world = new();

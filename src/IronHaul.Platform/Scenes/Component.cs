@@ -39,7 +39,7 @@ public abstract partial class Component
     internal bool Created { get; set; }
     internal bool Started { get; set; }
     internal long CreationIndex { get; set; } = -1;
-    internal ComponentHooks Hooks { get; } 
+    internal ComponentHooks Hooks { get; }
 
     protected Component() => Hooks = ComponentHooks.For(GetType());
 
@@ -53,6 +53,7 @@ public abstract partial class Component
         return scene.Sequences.Start(this, routine);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Stopping a sequence is the component's own act, beside starting one; the handle knows its owner.")]
     public void StopSequence(SequenceHandle handle) => handle.Stop();
 
     public void StopAllSequences()

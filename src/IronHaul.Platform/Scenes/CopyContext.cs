@@ -1,7 +1,7 @@
 namespace IronHaul.Platform.Scenes;
 
-using System.Collections.Concurrent;
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 

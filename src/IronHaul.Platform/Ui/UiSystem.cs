@@ -195,7 +195,7 @@ public sealed class UiSystem : SceneSystem
         }
     }
 
-    private void DrawTree(SceneObject obj, float canvasScale, Vector2 drop, List<UiDraw> draws)
+    private static void DrawTree(SceneObject obj, float canvasScale, Vector2 drop, List<UiDraw> draws)
     {
         UiButton? button = obj.GetComponent<UiButton>();
         bool pressedLook = button is { IsLive: true, IsPressed: true };
@@ -218,7 +218,7 @@ public sealed class UiSystem : SceneSystem
         rect = rect with { Min = rect.Min + drop };
         if (obj.GetComponent<UiImage>() is { IsLive: true } image && uiRect is not null) draws.Add(ImageDraw(image, rect, shade));
         if (obj.GetComponent<UiSlider>() is { IsLive: true } slider && uiRect is not null) AddSliderDraws(slider, rect, draws);
-        if (obj.GetComponent<UiText>() is { IsLive: true } text && text.Text.Length > 0) draws.Add(TextDraw(text, rect, canvasScale));
+        if (obj.GetComponent<UiText>() is { IsLive: true } text && text.Text.Length > 0) draws.Add(TextDraw(text, rect));
     }
 
     private static UiDraw ImageDraw(UiImage image, in UiScreenRect rect, float shade) => new()
@@ -252,7 +252,7 @@ public sealed class UiSystem : SceneSystem
         draws.Add(background with { Color = slider.FillColor, FillAmount = slider.Normalized });
     }
 
-    private static UiDraw TextDraw(UiText text, in UiScreenRect rect, float canvasScale)
+    private static UiDraw TextDraw(UiText text, in UiScreenRect rect)
     {
         UiScreenRect popped = rect.ScaledAboutPivot(text.PopScale);
         return new UiDraw

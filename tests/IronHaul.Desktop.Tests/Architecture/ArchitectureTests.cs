@@ -30,7 +30,7 @@ public sealed class ArchitectureTests
 
     [Theory]
     [MemberData(nameof(ForbiddenArrows))]
-    public void A_forbidden_arrow_never_appears(string from, string to)
+    public void AForbiddenArrowNeverAppears(string from, string to)
     {
         List<Type> types = Shipped.SelectMany(a => a.GetTypes()).Where(t => IsIn(t, from)).ToList();
         Assert.NotEmpty(types);
@@ -44,7 +44,7 @@ public sealed class ArchitectureTests
     }
 
     [Fact]
-    public void The_assemblies_reference_only_what_their_layer_may()
+    public void TheAssembliesReferenceOnlyWhatTheirLayerMay()
     {
         Assert.DoesNotContain(References(typeof(Scene).Assembly), name => name is "IronHaul.Game" or "Raylib-cs");
         Assert.DoesNotContain(References(typeof(GameManager).Assembly), name => name is "Raylib-cs");
@@ -58,7 +58,7 @@ public sealed class ArchitectureTests
     [InlineData(typeof(UsesInLambda))]
     [InlineData(typeof(UsesInIterator))]
     [InlineData(typeof(UsesAsGenericArgument))]
-    public void The_walk_finds_a_use_wherever_the_code_has_it(Type sample)
+    public void TheWalkFindsAUseWhereverTheCodeHasIt(Type sample)
     {
         // The sample and the types the compiler nests in it (a lambda's closure, an iterator).
         IEnumerable<Type> found = sample.Assembly.GetTypes()
@@ -88,7 +88,7 @@ public sealed class ArchitectureTests
 
     private sealed class UsesInSignature
     {
-        public static object? Take(Marker? marker) => marker;
+        public static Marker? Take(Marker? marker) => marker;
     }
 
     private sealed class UsesInLocal

@@ -23,7 +23,7 @@ public sealed class MeterBuilderTests
     [InlineData(ControlType.Arc_Timer, true)]
     [InlineData(ControlType.TapTap, true)]
     [InlineData(ControlType.Hold_Release, false)]
-    public void Build_sets_every_meter_field_of_the_contestant(ControlType control, bool visible)
+    public void BuildSetsEveryMeterFieldOfTheContestant(ControlType control, bool visible)
     {
         var level = new SceneObject("Level");
         SceneObject canvas = MeterBuilder.CreateMeterCanvas(level);
@@ -50,7 +50,7 @@ public sealed class MeterBuilderTests
     [InlineData(0.6f, 1)]
     [InlineData(0.8f, 1)]
     [InlineData(0f, 2)]    // empty: blue
-    public void The_bar_colour_read_at_one_minus_the_fill_is_red_full_green_in_the_window_blue_empty(float fill, int strongestChannel)
+    public void TheBarColourReadAtOneMinusTheFillIsRedFullGreenInTheWindowBlueEmpty(float fill, int strongestChannel)
     {
         Color color = MeterBuilder.BarGradient().Evaluate(1f - fill);
         float[] channels = [color.R, color.G, color.B];
@@ -63,7 +63,7 @@ public sealed class MeterBuilderTests
     [InlineData(0f, 0f)]
     [InlineData(0.25f, 11.5f)]
     [InlineData(1f, 46f)]
-    public void The_arrow_swing_about_its_local_y_reads_as_a_sideways_swing_on_screen(float arrowValue, float expectedDegrees)
+    public void TheArrowSwingAboutItsLocalYReadsAsASidewaysSwingOnScreen(float arrowValue, float expectedDegrees)
     {
         using var harness = new SceneHarness(new SceneOptions { Strict = true });
         harness.Scene.MakeCurrent();
@@ -86,7 +86,7 @@ public sealed class MeterBuilderTests
     }
 
     [Fact]
-    public void The_perfect_window_is_marked_from_six_to_eight_tenths_of_the_bar()
+    public void ThePerfectWindowIsMarkedFromSixToEightTenthsOfTheBar()
     {
         using var harness = new SceneHarness(new SceneOptions { Strict = true });
         harness.Scene.MakeCurrent();
@@ -106,7 +106,7 @@ public sealed class MeterBuilderTests
     }
 
     [Fact]
-    public void A_hidden_contestant_s_meters_draw_nothing_even_when_shown()
+    public void AHiddenContestantSMetersDrawNothingEvenWhenShown()
     {
         using var harness = new SceneHarness(new SceneOptions { Strict = true });
         harness.Scene.MakeCurrent();
@@ -128,7 +128,7 @@ public sealed class MeterBuilderTests
     }
 
     [Fact]
-    public void The_player_shows_the_meter_of_its_control_type_and_the_perfect_punch_swells_more()
+    public void ThePlayerShowsTheMeterOfItsControlTypeAndThePerfectPunchSwellsMore()
     {
         using AssembledScene game = AssembledScene.Build(ControlType.Arc_Timer);
         PlayerScript player = game.Player;
@@ -144,7 +144,7 @@ public sealed class MeterBuilderTests
     }
 
     [Fact]
-    public void The_tap_flash_fades_in_its_tint_and_hides_itself()
+    public void TheTapFlashFadesInItsTintAndHidesItself()
     {
         using AssembledScene game = AssembledScene.Build(ControlType.Arc_Timer);
         SpriteRenderer flash = game.Player.TapEffect;

@@ -14,7 +14,7 @@ using IronHaul.Platform.Ui;
 public sealed class PoolTemplateTests
 {
     [Fact]
-    public void A_score_popup_rises_fades_and_hides_itself()
+    public void AScorePopupRisesFadesAndHidesItself()
     {
         using AssembledScene game = AssembledScene.Build();
         Vector3 world = game.Player.PowerSinge.Node.Position;
@@ -41,7 +41,7 @@ public sealed class PoolTemplateTests
     }
 
     [Fact]
-    public void A_popup_handed_out_again_while_it_shows_starts_over_from_its_new_place()
+    public void APopupHandedOutAgainWhileItShowsStartsOverFromItsNewPlace()
     {
         using AssembledScene game = AssembledScene.Build();
         for (int i = 0; i < PoolsBuilder.ScorePopups; i++) ObjectPooler.Instance.InstantiatUI(PlayerScript.ScorePopupPool, new Vector3(0f, 2f, 0f));
@@ -56,7 +56,7 @@ public sealed class PoolTemplateTests
     }
 
     [Fact]
-    public void Confetti_bursts_in_many_colours_when_taken_from_its_pool()
+    public void ConfettiBurstsInManyColoursWhenTakenFromItsPool()
     {
         using AssembledScene game = AssembledScene.Build();
         SceneObject confetti = ObjectPooler.Instance.Instantiat(PlayerScript.ConfettiPool, new Vector3(0f, 0f, 5f))!;

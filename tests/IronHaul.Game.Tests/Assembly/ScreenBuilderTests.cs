@@ -19,7 +19,7 @@ public sealed class ScreenBuilderTests
         [ui.MainMenu.ActiveSelf, ui.GamePlayMenu.ActiveSelf, ui.PauseMenu.ActiveSelf, ui.LoseMenu.ActiveSelf, ui.WinMenu.ActiveSelf];
 
     [Fact]
-    public void Every_reference_of_the_game_ui_is_set_and_the_modes_suit_the_desktop()
+    public void EveryReferenceOfTheGameUiIsSetAndTheModesSuitTheDesktop()
     {
         using AssembledScene game = AssembledScene.Build();
         string[] references = typeof(GameUI).GetFields(BindingFlags.Public | BindingFlags.Instance)
@@ -39,7 +39,7 @@ public sealed class ScreenBuilderTests
     }
 
     [Fact]
-    public void The_touch_cursor_shows_on_the_finger_from_the_press_to_the_release()
+    public void TheTouchCursorShowsOnTheFingerFromThePressToTheRelease()
     {
         using AssembledScene game = AssembledScene.Build();
         Node cursor = game.UI.CorsurImage!;
@@ -56,7 +56,7 @@ public sealed class ScreenBuilderTests
     }
 
     [Fact]
-    public void Start_up_opens_the_main_menu_with_the_title_the_level_and_the_pulsing_hint()
+    public void StartUpOpensTheMainMenuWithTheTitleTheLevelAndThePulsingHint()
     {
         using AssembledScene game = AssembledScene.Build();
         game.Harness.Step();
@@ -81,7 +81,7 @@ public sealed class ScreenBuilderTests
     [InlineData(0.5f, 0.74f)]  // on the title
     [InlineData(0.12f, 0.95f)] // on the money
     [InlineData(0.95f, 0.05f)]
-    public void A_tap_anywhere_on_the_main_menu_reaches_the_contest_and_starts_it(float x, float y)
+    public void ATapAnywhereOnTheMainMenuReachesTheContestAndStartsIt(float x, float y)
     {
         using AssembledScene game = AssembledScene.Build();
         game.Harness.Tap(game.Scene.Screen.Size * new Vector2(x, y));
@@ -97,7 +97,7 @@ public sealed class ScreenBuilderTests
     [InlineData(0.1f, 0.1f)]
     [InlineData(0.5f, 0.64f)] // on "PAUSED"
     [InlineData(0.95f, 0.95f)] // where the pause button of the HUD below lies
-    public void The_pause_screen_keeps_taps_beside_its_buttons_from_the_contest(float x, float y)
+    public void ThePauseScreenKeepsTapsBesideItsButtonsFromTheContest(float x, float y)
     {
         using AssembledScene game = AssembledScene.Build();
         game.Game.StartGame();
@@ -116,7 +116,7 @@ public sealed class ScreenBuilderTests
 
     [Theory]
     [MemberData(nameof(ButtonCases))]
-    public void Each_button_runs_its_operations_in_one_tap(string name)
+    public void EachButtonRunsItsOperationsInOneTap(string name)
     {
         ButtonCase test = ButtonCase.All[name];
         using AssembledScene game = AssembledScene.Build();
@@ -134,7 +134,7 @@ public sealed class ScreenBuilderTests
     [InlineData("PauseMenu")]
     [InlineData("LoseMenu")]
     [InlineData("WinMenu")]
-    public void Every_screen_lies_inside_the_window(string screen)
+    public void EveryScreenLiesInsideTheWindow(string screen)
     {
         using AssembledScene game = AssembledScene.Build();
         GameUI ui = game.UI;

@@ -27,7 +27,7 @@ public sealed class CameraRigTests
         => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void Without_smoothing_nothing_moves_but_the_holder_still_turns_to_its_look_at_target()
+    public void WithoutSmoothingNothingMovesButTheHolderStillTurnsToItsLookAtTarget()
     {
         using GameScene game = Started(out Node target);
         target.Position = new Vector3(3f, 4f, 5f);
@@ -43,7 +43,7 @@ public sealed class CameraRigTests
     }
 
     [Fact]
-    public void A_full_step_fraction_reaches_every_goal_at_once()
+    public void AFullStepFractionReachesEveryGoalAtOnce()
     {
         using GameScene game = Started(out Node target);
         target.Position = new Vector3(7f, 3f, 20f);
@@ -61,7 +61,7 @@ public sealed class CameraRigTests
     }
 
     [Fact]
-    public void Each_step_glides_the_fraction_of_the_way_given_by_rate_times_frame_time()
+    public void EachStepGlidesTheFractionOfTheWayGivenByRateTimesFrameTime()
     {
         using GameScene game = Started(out Node target);
         target.Position = new Vector3(0f, 0f, 8f);
@@ -73,7 +73,7 @@ public sealed class CameraRigTests
     }
 
     [Fact]
-    public void Axis_factors_pin_an_axis_to_the_offset()
+    public void AxisFactorsPinAnAxisToTheOffset()
     {
         using GameScene game = Started(out Node target);
         target.Position = new Vector3(9f, 3f, 20f);
@@ -89,7 +89,7 @@ public sealed class CameraRigTests
     }
 
     [Fact]
-    public void Zoom_glides_between_the_marker_and_the_camera_position_taken_at_start()
+    public void ZoomGlidesBetweenTheMarkerAndTheCameraPositionTakenAtStart()
     {
         using GameScene game = Started(out Node target);
         game.Game.SetCamera(target, null, Smooth: 60f);
@@ -106,7 +106,7 @@ public sealed class CameraRigTests
     [InlineData(1f, false)]
     [InlineData(1.001f, true)]
     [InlineData(0.5f, false)]
-    public void The_holder_turns_only_to_a_look_at_target_further_than_one_unit(float distance, bool turns)
+    public void TheHolderTurnsOnlyToALookAtTargetFurtherThanOneUnit(float distance, bool turns)
     {
         using GameScene game = Started(out _);
         Node look = game.Scene.CreateObject("Look").Node;
@@ -119,7 +119,7 @@ public sealed class CameraRigTests
     }
 
     [Fact]
-    public void Without_a_target_only_the_distance_glide_and_the_turn_run()
+    public void WithoutATargetOnlyTheDistanceGlideAndTheTurnRun()
     {
         using GameScene game = Started(out _);
         Node look = game.Scene.CreateObject("Look").Node;
@@ -137,7 +137,7 @@ public sealed class CameraRigTests
     }
 
     [Fact]
-    public void A_look_at_target_without_a_holder_is_left_alone()
+    public void ALookAtTargetWithoutAHolderIsLeftAlone()
     {
         using GameScene game = Started(out _);
         game.Rig.MainCameraHolder = null;
@@ -152,7 +152,7 @@ public sealed class CameraRigTests
     [InlineData(FollowType.Transfrom, 10f * 25f / 60f)]
     [InlineData(FollowType.RigidBody, 5f)]
     [InlineData(FollowType.LateFrame, 20f * 25f / 60f)]
-    public void The_follow_type_picks_the_one_pass_that_follows(FollowType type, float expectedZ)
+    public void TheFollowTypePicksTheOnePassThatFollows(FollowType type, float expectedZ)
     {
         using GameScene game = Started(out Node target);
         target.Position = new Vector3(0f, 0f, 10f);

@@ -43,11 +43,11 @@ public sealed class CameraShakeTests
 
     [Theory]
     [MemberData(nameof(Curve))]
-    public void The_damping_curve_falls_from_one_to_zero_in_the_shape_asked_for(float x, float damping, double expected)
+    public void TheDampingCurveFallsFromOneToZeroInTheShapeAskedFor(float x, float damping, double expected)
         => Assert.Equal(expected, CameraShake.DampingCurve(x, damping), 6);
 
     [Fact]
-    public void Without_noise_the_node_swings_along_one_line_alternately_and_ever_less_far_then_rests()
+    public void WithoutNoiseTheNodeSwingsAlongOneLineAlternatelyAndEverLessFarThenRests()
     {
         using var rig = new Rig();
         var direction = new Vector3(MathF.Cos(30f * MathF.PI / 180f), MathF.Sin(30f * MathF.PI / 180f), 0f);
@@ -78,7 +78,7 @@ public sealed class CameraShakeTests
     }
 
     [Fact]
-    public void With_no_least_speed_the_last_leg_never_moves_and_the_shake_keeps_running()
+    public void WithNoLeastSpeedTheLastLegNeverMovesAndTheShakeKeepsRunning()
     {
         using var rig = new Rig();
         rig.Shake.StartShake(new Properties(0f, 1f, 8f, 0.3f, 0.5f, 0.5f, 0.2f));
@@ -94,7 +94,7 @@ public sealed class CameraShakeTests
     }
 
     [Fact]
-    public void While_no_time_passes_the_node_does_not_move()
+    public void WhileNoTimePassesTheNodeDoesNotMove()
     {
         using var rig = new Rig();
         rig.Node.LocalPosition = new Vector3(0.2f, 0f, 0f);
@@ -109,7 +109,7 @@ public sealed class CameraShakeTests
     }
 
     [Fact]
-    public void A_new_shake_continues_from_where_the_running_one_left_the_node()
+    public void ANewShakeContinuesFromWhereTheRunningOneLeftTheNode()
     {
         using var rig = new Rig();
         rig.Shake.StartShake(new Properties(90f, 1f, 6f, 2f, 0.3f, 0f, 1f) { minSpeed = 1f });

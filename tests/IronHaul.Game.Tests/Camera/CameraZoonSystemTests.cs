@@ -41,7 +41,7 @@ public sealed class CameraZoonSystemTests
     }
 
     [Fact]
-    public void Markers_sit_where_the_corner_rays_meet_the_floor_and_the_outline_closes_on_corner_0()
+    public void MarkersSitWhereTheCornerRaysMeetTheFloorAndTheOutlineClosesOnCorner0()
     {
         using var f = new Footprint();
         f.Harness.Step();
@@ -59,7 +59,7 @@ public sealed class CameraZoonSystemTests
     }
 
     [Fact]
-    public void Both_ends_of_the_outline_move_with_corner_0_as_the_camera_moves()
+    public void BothEndsOfTheOutlineMoveWithCorner0AsTheCameraMoves()
     {
         using var f = new Footprint();
         f.Harness.Step();
@@ -72,7 +72,7 @@ public sealed class CameraZoonSystemTests
     }
 
     [Fact]
-    public void A_corner_that_meets_nothing_hides_its_marker_and_the_outline_keeps_its_last_hit()
+    public void ACornerThatMeetsNothingHidesItsMarkerAndTheOutlineKeepsItsLastHit()
     {
         using var f = new Footprint();
         f.Harness.Step();
@@ -88,7 +88,7 @@ public sealed class CameraZoonSystemTests
     }
 
     [Fact]
-    public void A_corner_that_never_hit_keeps_the_configured_line_position()
+    public void ACornerThatNeverHitKeepsTheConfiguredLinePosition()
     {
         using var f = new Footprint();
         f.Floor.SetActive(false);
@@ -98,7 +98,7 @@ public sealed class CameraZoonSystemTests
     }
 
     [Fact]
-    public void A_new_screen_size_is_used_in_the_next_frame()
+    public void ANewScreenSizeIsUsedInTheNextFrame()
     {
         using var f = new Footprint();
         f.Harness.Step();
@@ -110,7 +110,7 @@ public sealed class CameraZoonSystemTests
     }
 
     [Fact]
-    public void A_hit_activates_a_marker_again_even_under_an_inactive_parent()
+    public void AHitActivatesAMarkerAgainEvenUnderAnInactiveParent()
     {
         using var f = new Footprint();
         SceneObject folder = f.Harness.Scene.CreateObject("Folder");

@@ -57,7 +57,7 @@ public sealed class CharacterAnimationTests
     }
 
     [Fact]
-    public void The_manager_is_subscribed_once_exactly_while_enabled_and_a_jump_fires_the_trigger()
+    public void TheManagerIsSubscribedOnceExactlyWhileEnabledAndAJumpFiresTheTrigger()
     {
         using SceneHarness harness = Harness();
         PlayerManager manager = Character(harness.Scene, out MovementController controller, out _);
@@ -77,7 +77,7 @@ public sealed class CharacterAnimationTests
     }
 
     [Fact]
-    public void The_joystick_push_is_the_speed()
+    public void TheJoystickPushIsTheSpeed()
     {
         using SceneHarness harness = Harness();
         PlayerManager manager = Character(harness.Scene, out _, out Joystick joystick);
@@ -89,7 +89,7 @@ public sealed class CharacterAnimationTests
     }
 
     [Fact]
-    public void In_the_game_a_movement_input_without_a_joystick_takes_the_game_flows_joystick()
+    public void InTheGameAMovementInputWithoutAJoystickTakesTheGameFlowsJoystick()
     {
         using var run = new EndToEnd.GameRun();
         MovementInput input = run.Harness.Scene.CreateObject("Walker").AddComponent<MovementInput>();
@@ -99,7 +99,7 @@ public sealed class CharacterAnimationTests
     }
 
     [Fact]
-    public void Each_spectator_cheers_one_of_three_ways_at_its_own_speed()
+    public void EachSpectatorCheersOneOfThreeWaysAtItsOwnSpeed()
     {
         using SceneHarness harness = Harness();
         var spectators = new List<Animator>();

@@ -26,7 +26,7 @@ public sealed class CoinAndSkyTests : IDisposable
     private static List<SceneObject> Coins() => LevelScript.Ls.SceneObject.Node.Find("Coins")!.Children.Select(c => c.SceneObject).ToList();
 
     [Fact]
-    public void The_bot_picks_up_every_coin_and_the_money_is_counted_up_collected_and_kept()
+    public void TheBotPicksUpEveryCoinAndTheMoneyIsCountedUpCollectedAndKept()
     {
         int paid;
         using (var run = new GameRun(folder))
@@ -61,7 +61,7 @@ public sealed class CoinAndSkyTests : IDisposable
     [Theory]
     [InlineData(true, 15)]
     [InlineData(false, 0)]
-    public void Key_A_adds_money_only_in_a_developer_run(bool developer, int added)
+    public void KeyAAddsMoneyOnlyInADeveloperRun(bool developer, int added)
     {
         using var run = new GameRun(folder, developerKeys: developer);
         int before = run.Game.Money;
@@ -78,7 +78,7 @@ public sealed class CoinAndSkyTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_view_footprint_is_on_the_ground_in_a_developer_run_only(bool developer)
+    public void TheViewFootprintIsOnTheGroundInADeveloperRunOnly(bool developer)
     {
         using var run = new GameRun(developerKeys: developer);
         run.Harness.Step(3);
@@ -92,7 +92,7 @@ public sealed class CoinAndSkyTests : IDisposable
     }
 
     [Fact]
-    public void Each_level_sets_its_sky_palette_and_the_finish_lamps_light_as_the_player_comes()
+    public void EachLevelSetsItsSkyPaletteAndTheFinishLampsLightAsThePlayerComes()
     {
         using var run = new GameRun();
         GameColorPalette sky = run.Harness.Scene.FindComponent<GameColorPalette>()!;

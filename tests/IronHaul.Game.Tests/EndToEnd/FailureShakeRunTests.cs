@@ -10,7 +10,7 @@ using IronHaul.Platform.Scenes;
 public sealed class FailureShakeRunTests
 {
     [Fact]
-    public void In_the_game_a_hard_fall_shakes_the_camera_once_and_it_comes_back_to_rest()
+    public void InTheGameAHardFallShakesTheCameraOnceAndItComesBackToRest()
     {
         LevelDefinition level = LevelFile.Load(GameRun.ShippedLevelFile)
             .First(l => l.Meter != ControlType.Arc_Timer && FailureShake.ImpactDelay(l.UnderEffortScenario) is not null);

@@ -18,7 +18,7 @@ public sealed class GameServicesTests
         => run.Game.UI.canvas!.SceneObject.GetComponentsInChildren<UiButton>(includeInactive: true).Single(b => b.SceneObject.Parent!.Name == name);
 
     [Fact]
-    public void With_developer_keys_P_reveals_the_prize_under_the_camera_and_CLAIM_tells_the_game_flow()
+    public void WithDeveloperKeysPRevealsThePrizeUnderTheCameraAndCLAIMTellsTheGameFlow()
     {
         using var run = new GameRun(developerKeys: true);
         GiftScript gift = GiftScript.init;
@@ -39,7 +39,7 @@ public sealed class GameServicesTests
     }
 
     [Fact]
-    public void Without_developer_keys_P_G_and_C_do_nothing()
+    public void WithoutDeveloperKeysPGAndCDoNothing()
     {
         using var run = new GameRun();
         foreach (Key key in new[] { Key.P, Key.G, Key.C }) run.Harness.PressKey(key);
@@ -49,7 +49,7 @@ public sealed class GameServicesTests
     }
 
     [Fact]
-    public void The_bot_playing_a_level_brings_up_emojis_and_sounds_and_no_service_complains()
+    public void TheBotPlayingALevelBringsUpEmojisAndSoundsAndNoServiceComplains()
     {
         using var run = new GameRun(levels: LevelFile.Load(GameRun.ShippedLevelFile).Take(1).ToList());
         var mixer = run.Harness.Scene.GetSystem<AudioMixer>();
@@ -70,7 +70,7 @@ public sealed class GameServicesTests
     }
 
     [Fact]
-    public void A_button_that_does_something_clicks_and_the_tap_catchers_stay_silent()
+    public void AButtonThatDoesSomethingClicksAndTheTapCatchersStaySilent()
     {
         using var run = new GameRun();
         UiButton[] buttons = run.Game.UI.canvas!.SceneObject.GetComponentsInChildren<UiButton>(includeInactive: true).ToArray();

@@ -18,7 +18,7 @@ public sealed class RoadStreamingRunTests
         => run.Game.Road.LevelHolder!.Children.Any(p => p.SceneObject.ActiveSelf && p.Position.Z <= z && z <= p.Position.Z + RoadPieceBuilder.Length);
 
     [Fact]
-    public void Through_several_levels_the_bot_always_has_road_under_him_and_only_a_few_pieces_are_shown()
+    public void ThroughSeveralLevelsTheBotAlwaysHasRoadUnderHimAndOnlyAFewPiecesAreShown()
     {
         using var run = new GameRun(seed: 3);
         int most = 0, frames = 0;
@@ -37,7 +37,7 @@ public sealed class RoadStreamingRunTests
     }
 
     [Fact]
-    public void A_level_of_two_thousand_units_costs_what_a_level_of_forty_does()
+    public void ALevelOfTwoThousandUnitsCostsWhatALevelOfFortyDoes()
     {
         (int Objects, int Instances) Cost(float goal, out GameRun run)
         {

@@ -43,7 +43,7 @@ public sealed class ContestFeedbackTests
     [InlineData(FieldScenarios.ropeTears, FieldScenarios.FaceFall, 1f, SoundBank.RopeSnapName)]
     [InlineData(FieldScenarios.FaceFall, FieldScenarios.ropeTears, -1f, SoundBank.RopeSnapName)]
     [InlineData(FieldScenarios.TruckDetach, FieldScenarios.ropeTears, 1f, SoundBank.TruckRollName)]
-    public void The_failure_sound_is_that_of_the_scene_that_plays(FieldScenarios over, FieldScenarios under, float effort, string heard)
+    public void TheFailureSoundIsThatOfTheSceneThatPlays(FieldScenarios over, FieldScenarios under, float effort, string heard)
     {
         using ContestScene contest = Contest(Player(over, under));
         ListenWithSounds(contest);
@@ -59,7 +59,7 @@ public sealed class ContestFeedbackTests
     [InlineData(ControlType.Arc_Timer, 0f, new[] { SoundBank.TapName, SoundBank.PerfectName })]
     [InlineData(ControlType.Arc_Timer, 0.9f, new[] { SoundBank.TapName, SoundBank.PoorName })]
     [InlineData(ControlType.TapTap, 0f, new[] { SoundBank.TapName })] // a poor bar tap only thumps
-    public void A_tap_thumps_and_its_judgement_chimes_or_buzzes(ControlType control, float meter, string[] heard)
+    public void ATapThumpsAndItsJudgementChimesOrBuzzes(ControlType control, float meter, string[] heard)
     {
         using ContestScene contest = Contest(Player(control: control));
         ListenWithSounds(contest);
@@ -73,7 +73,7 @@ public sealed class ContestFeedbackTests
     }
 
     [Fact]
-    public void A_rival_ending_its_attempt_is_not_heard_and_does_not_move_the_camera_in()
+    public void ARivalEndingItsAttemptIsNotHeardAndDoesNotMoveTheCameraIn()
     {
         using ContestScene contest = Contest(Player(), Rival());
         ListenWithSounds(contest);
@@ -90,7 +90,7 @@ public sealed class ContestFeedbackTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_camera_moves_in_when_the_player_ends_and_out_for_the_next_level(bool wins)
+    public void TheCameraMovesInWhenThePlayerEndsAndOutForTheNextLevel(bool wins)
     {
         using ContestScene contest = Contest(Player());
         contest.Manager.SceneObject.AddComponent<OutcomeCamera>(c => c.Game = contest.Manager);
@@ -105,7 +105,7 @@ public sealed class ContestFeedbackTests
     }
 
     [Fact]
-    public void The_player_s_win_is_paid_for_the_level_just_won_and_a_rival_s_is_not()
+    public void ThePlayerSWinIsPaidForTheLevelJustWonAndARivalSIsNot()
     {
         using ContestScene contest = Contest(Player(), Rival());
         LevelReward reward = contest.Manager.SceneObject.AddComponent<LevelReward>(r => r.Game = contest.Manager);

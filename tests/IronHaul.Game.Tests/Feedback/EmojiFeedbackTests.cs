@@ -49,7 +49,7 @@ public sealed class EmojiFeedbackTests : IDisposable
     [InlineData(ArrowBand.Perfect, new[] { EmojiFaceBuilder.Happy, EmojiFaceBuilder.Cool })]
     [InlineData(ArrowBand.Poor, new[] { EmojiFaceBuilder.Sad, EmojiFaceBuilder.Angry })]
     [InlineData(ArrowBand.Close, new string[0])]
-    public void The_players_tap_shows_a_good_or_bad_emoji_over_his_head(ArrowBand band, string[] kinds)
+    public void ThePlayersTapShowsAGoodOrBadEmojiOverHisHead(ArrowBand band, string[] kinds)
     {
         game.Game.Events.RaiseTapJudged(new TapJudgement(Contestant(CharacterType.player), band, 1));
         SceneObject[] shown = Shown();
@@ -60,7 +60,7 @@ public sealed class EmojiFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void A_rivals_tap_and_a_bar_tap_outside_the_window_show_none()
+    public void ARivalsTapAndABarTapOutsideTheWindowShowNone()
     {
         game.Game.Events.RaiseTapJudged(new TapJudgement(Contestant(CharacterType.Ai), ArrowBand.Perfect, 1));
         game.Game.Events.RaiseTapJudged(new TapJudgement(Contestant(CharacterType.player, ControlType.TapTap), ArrowBand.Poor, 1));
@@ -70,7 +70,7 @@ public sealed class EmojiFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void An_emoji_pops_in_floats_up_and_hides_itself_for_its_pool()
+    public void AnEmojiPopsInFloatsUpAndHidesItselfForItsPool()
     {
         game.Game.Events.RaiseTapJudged(new TapJudgement(Contestant(CharacterType.player), ArrowBand.Perfect, 1));
         SceneObject emoji = Shown()[0];

@@ -18,7 +18,7 @@ public sealed class FailureShakeTests
     [InlineData(FieldScenarios.FallForward_Rock, CharacterType.player, true)]
     [InlineData(FieldScenarios.TruckDetach, CharacterType.player, false)]
     [InlineData(FieldScenarios.FaceFall, CharacterType.Ai, false)]
-    public void A_hard_failure_of_the_player_shakes_the_camera_at_its_impact(FieldScenarios scenario, CharacterType who, bool shakes)
+    public void AHardFailureOfThePlayerShakesTheCameraAtItsImpact(FieldScenarios scenario, CharacterType who, bool shakes)
     {
         using var harness = new SceneHarness();
         harness.Scene.MakeCurrent();

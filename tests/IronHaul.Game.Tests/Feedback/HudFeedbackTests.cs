@@ -12,7 +12,7 @@ using IronHaul.Platform.Ui;
 public sealed class HudFeedbackTests
 {
     [Fact]
-    public void An_attempt_after_TRY_AGAIN_can_be_lost_again_and_waits_for_its_first_tap_with_a_hint()
+    public void AnAttemptAfterTRYAGAINCanBeLostAgainAndWaitsForItsFirstTapWithAHint()
     {
         using AssembledScene game = AssembledScene.Build();
         game.TapAt(0.5f, 0.5f);
@@ -40,7 +40,7 @@ public sealed class HudFeedbackTests
     [InlineData(40f, 1f)]
     [InlineData(55f, 1f)]
     [InlineData(-3f, 0f)]
-    public void The_progress_bar_follows_the_player_contestant_toward_the_goal(float z, float expected)
+    public void TheProgressBarFollowsThePlayerContestantTowardTheGoal(float z, float expected)
     {
         using AssembledScene game = AssembledScene.Build(levelDistance: 40f);
         game.Game.StartGame();
@@ -51,7 +51,7 @@ public sealed class HudFeedbackTests
     }
 
     [Fact]
-    public void The_progress_bar_follows_the_fresh_copy_of_the_level_after_TRY_AGAIN()
+    public void TheProgressBarFollowsTheFreshCopyOfTheLevelAfterTRYAGAIN()
     {
         using AssembledScene game = AssembledScene.Build(levelDistance: 40f);
         game.Game.StartGame();
@@ -66,7 +66,7 @@ public sealed class HudFeedbackTests
     }
 
     [Fact]
-    public void The_bar_is_not_drawn_over_the_pause_screen_and_comes_back_on_resume()
+    public void TheBarIsNotDrawnOverThePauseScreenAndComesBackOnResume()
     {
         using AssembledScene game = AssembledScene.Build(ControlType.TapTap);
         game.Game.StartGame();

@@ -37,7 +37,7 @@ public sealed class SoundFeedbackTests : IDisposable
     [InlineData(ArrowBand.Perfect, SoundBank.PerfectName)]
     [InlineData(ArrowBand.Close, SoundBank.CloseName)]
     [InlineData(ArrowBand.Poor, SoundBank.PoorName)]
-    public void A_judged_tap_of_the_player_thumps_with_its_grade_on_top(ArrowBand band, string grade)
+    public void AJudgedTapOfThePlayerThumpsWithItsGradeOnTop(ArrowBand band, string grade)
     {
         events.RaiseTapJudged(new TapJudgement(Contestant(CharacterType.player), band, 1));
         Assert.Equal(new[] { SoundBank.TapName, grade }.Order(), Heard());
@@ -49,25 +49,25 @@ public sealed class SoundFeedbackTests : IDisposable
     [InlineData(FieldScenarios.ropeTears, SoundBank.RopeSnapName)]
     [InlineData(FieldScenarios.FallBack_Rock, SoundBank.RockCrashName)]
     [InlineData(FieldScenarios.FallForward_Rock, SoundBank.RockTumbleName)]
-    public void Each_failure_scene_has_its_own_sound(FieldScenarios scenario, string sound)
+    public void EachFailureSceneHasItsOwnSound(FieldScenarios scenario, string sound)
     {
         events.RaiseAttemptFailed(new AttemptFailure(Contestant(CharacterType.player), EffortLimit.OverEffort, scenario));
         Assert.Equal([sound], Heard());
     }
 
     [Fact]
-    public void The_five_failure_sounds_are_five_different_clips()
+    public void TheFiveFailureSoundsAreFiveDifferentClips()
         => Assert.Equal(5, SoundsBuilder.FailureSounds.Distinct().Count());
 
     [Fact]
-    public void A_win_plays_the_fanfare_and_the_cheer()
+    public void AWinPlaysTheFanfareAndTheCheer()
     {
         events.RaiseAttemptWon(new AttemptWin(Contestant(CharacterType.player), WinScenario.ShowMuscle));
         Assert.Equal(new[] { SoundBank.WinFanfareName, SoundBank.CrowdCheerName }.Order(), Heard());
     }
 
     [Fact]
-    public void Rivals_stay_quiet()
+    public void RivalsStayQuiet()
     {
         PlayerScript rival = Contestant(CharacterType.Ai);
         events.RaiseTapJudged(new TapJudgement(rival, ArrowBand.Perfect, 1));
@@ -77,7 +77,7 @@ public sealed class SoundFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void Coins_tick_higher_as_the_count_grows()
+    public void CoinsTickHigherAsTheCountGrows()
     {
         var pitches = new List<float>();
         foreach (int shown in new[] { 1, 2, 10, 100 })
@@ -90,7 +90,7 @@ public sealed class SoundFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void Disabled_it_hears_nothing_and_enabled_again_it_answers_once()
+    public void DisabledItHearsNothingAndEnabledAgainItAnswersOnce()
     {
         feedback.Enabled = false;
         events.RaiseCoinCounted(1);
@@ -103,7 +103,7 @@ public sealed class SoundFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void Every_sound_the_feedback_names_is_a_sound_of_the_player()
+    public void EverySoundTheFeedbackNamesIsASoundOfThePlayer()
     {
         string[] named = [feedback.PressSound, .. feedback.TapSounds, .. feedback.FailureSounds, .. feedback.WinSounds, feedback.CoinSound];
         Assert.All(named, n => Assert.Contains(AudioSystem.init.Audios, a => a.Name == n));

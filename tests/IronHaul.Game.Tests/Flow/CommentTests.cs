@@ -30,7 +30,7 @@ public sealed class CommentTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Comment_writes_only_its_line(int line)
+    public void CommentWritesOnlyItsLine(int line)
     {
         using GameScene game = Started();
         foreach (UiText text in Lines(game.UI)) text.Text = "before";
@@ -45,7 +45,7 @@ public sealed class CommentTests
     [InlineData(4)]
     [InlineData(-1)]
     [InlineData(int.MaxValue)]
-    public void Comment_on_a_line_that_does_not_exist_changes_nothing(int line)
+    public void CommentOnALineThatDoesNotExistChangesNothing(int line)
     {
         using GameScene game = Started();
         foreach (UiText text in Lines(game.UI)) { text.Text = "before"; text.SceneObject.SetActive(false); }
@@ -54,7 +54,7 @@ public sealed class CommentTests
     }
 
     [Fact]
-    public void An_empty_comment_leaves_the_line_shown_and_every_comment_restarts_its_show()
+    public void AnEmptyCommentLeavesTheLineShownAndEveryCommentRestartsItsShow()
     {
         using GameScene game = Started();
         UiText line = game.UI.Comment2;
@@ -72,7 +72,7 @@ public sealed class CommentTests
     [Theory]
     [InlineData(true, 3, "Perfect!")]
     [InlineData(false, 2, "Too slow")]
-    public void CommentType_with_a_single_comment_always_shows_it(bool good, int line, string comment)
+    public void CommentTypeWithASingleCommentAlwaysShowsIt(bool good, int line, string comment)
     {
         using GameScene game = Started(good: ["Perfect!"], bad: ["Too slow"]);
         for (int i = 0; i < 5; i++)
@@ -84,7 +84,7 @@ public sealed class CommentTests
     }
 
     [Fact]
-    public void CommentType_draws_every_comment_of_the_list_over_time()
+    public void CommentTypeDrawsEveryCommentOfTheListOverTime()
     {
         using GameScene game = Started(good: ["A", "B", "C"]);
         var seen = new HashSet<string>();
@@ -97,7 +97,7 @@ public sealed class CommentTests
     }
 
     [Fact]
-    public void CommentType_with_an_empty_list_leaves_the_line_unchanged()
+    public void CommentTypeWithAnEmptyListLeavesTheLineUnchanged()
     {
         using GameScene game = Started(bad: []);
         game.UI.Comment2.Text = "kept";
@@ -109,7 +109,7 @@ public sealed class CommentTests
     [Theory]
     [InlineData(HapticKind.Selection)]
     [InlineData(HapticKind.HeavyImpact)]
-    public void Vibrate_plays_the_kind_without_the_plain_vibration_fallback(HapticKind kind)
+    public void VibratePlaysTheKindWithoutThePlainVibrationFallback(HapticKind kind)
     {
         using GameScene game = Started();
         game.Game.Vibrate(kind);

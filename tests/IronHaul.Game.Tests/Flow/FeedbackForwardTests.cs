@@ -66,7 +66,7 @@ public sealed class FeedbackForwardTests : IDisposable
     [Theory]
     [InlineData(true, new[] { "Happy", "Cool" })]
     [InlineData(false, new[] { "Sad" })]
-    public void An_emoji_of_the_asked_kind_is_logged_and_shown_at_the_point(bool good, string[] kind)
+    public void AnEmojiOfTheAskedKindIsLoggedAndShownAtThePoint(bool good, string[] kind)
     {
         int before = game.LogLines.Count;
         game.Game.EmojyType(good, new Vector3(1f, 2f, 3f));
@@ -79,7 +79,7 @@ public sealed class FeedbackForwardTests : IDisposable
     }
 
     [Fact]
-    public void Both_kinds_come_up_over_many_draws()
+    public void BothKindsComeUpOverManyDraws()
     {
         var names = new HashSet<string>();
         for (int i = 0; i < 40; i++) game.Game.EmojyType(true, Vector3.Zero);
@@ -88,7 +88,7 @@ public sealed class FeedbackForwardTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_list_shows_nothing_and_says_nothing()
+    public void AnEmptyListShowsNothingAndSaysNothing()
     {
         game.Game.Com_Emo.BadEmojy = [];
         int before = game.LogLines.Count;
@@ -98,7 +98,7 @@ public sealed class FeedbackForwardTests : IDisposable
     }
 
     [Fact]
-    public void The_sound_forwards_reach_the_sound_player()
+    public void TheSoundForwardsReachTheSoundPlayer()
     {
         game.Game.PlaySound("coin");
         game.Game.PlaySound("nothing");
@@ -109,11 +109,11 @@ public sealed class FeedbackForwardTests : IDisposable
     }
 
     [Fact]
-    public void The_start_up_takes_the_deferred_action_service()
+    public void TheStartUpTakesTheDeferredActionService()
         => Assert.Same(Kavo.kavo, game.Game.kavo);
 
     [Fact]
-    public void Keys_P_and_C_in_one_frame_both_act()
+    public void KeysPAndCInOneFrameBothAct()
     {
         game.Harness.PressKey(Key.P);
         game.Harness.PressKey(Key.C);
@@ -128,7 +128,7 @@ public sealed class FeedbackForwardTests : IDisposable
     }
 
     [Fact]
-    public void Key_C_twice_within_two_seconds_writes_the_line_two_seconds_after_each_press()
+    public void KeyCTwiceWithinTwoSecondsWritesTheLineTwoSecondsAfterEachPress()
     {
         var written = new List<long>();
         game.Harness.PressKey(Key.C);
@@ -146,7 +146,7 @@ public sealed class FeedbackForwardTests : IDisposable
     }
 
     [Fact]
-    public void Key_G_sends_each_object_to_ten_ten_ten_hides_it_at_seven_seconds_and_shows_it_at_nine()
+    public void KeyGSendsEachObjectToTenTenTenHidesItAtSevenSecondsAndShowsItAtNine()
     {
         SceneObject a = game.Scene.CreateObject("A");
         SceneObject b = game.Scene.CreateObject("B");
@@ -165,7 +165,7 @@ public sealed class FeedbackForwardTests : IDisposable
     }
 
     [Fact]
-    public void Key_G_with_no_objects_does_nothing()
+    public void KeyGWithNoObjectsDoesNothing()
     {
         game.Game.Go = [];
         int before = game.LogLines.Count;
@@ -175,7 +175,7 @@ public sealed class FeedbackForwardTests : IDisposable
     }
 
     [Fact]
-    public void Without_the_developer_switch_the_keys_do_nothing()
+    public void WithoutTheDeveloperSwitchTheKeysDoNothing()
     {
         game.Game.DeveloperKeysEnabled = false;
         game.Harness.PressKey(Key.P);

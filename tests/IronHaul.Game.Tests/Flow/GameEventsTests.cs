@@ -10,7 +10,7 @@ public sealed class GameEventsTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Each_decision_is_told_once_in_its_frame_with_what_was_decided(string name)
+    public void EachDecisionIsToldOnceInItsFrameWithWhatWasDecided(string name)
     {
         GameEventCase row = GameEventCase.All[name];
         var journal = new EventJournal();

@@ -22,7 +22,7 @@ public sealed class GameStateTests
         [ui.MainMenu.ActiveSelf, ui.GamePlayMenu.ActiveSelf, ui.PauseMenu.ActiveSelf, ui.LoseMenu.ActiveSelf, ui.WinMenu.ActiveSelf];
 
     [Fact]
-    public void Start_up_with_the_main_menu_opens_it_and_creates_the_current_level()
+    public void StartUpWithTheMainMenuOpensItAndCreatesTheCurrentLevel()
     {
         using GameScene game = Started(b =>
         {
@@ -37,7 +37,7 @@ public sealed class GameStateTests
     }
 
     [Fact]
-    public void Start_up_while_developing_leaves_the_screens_and_creates_no_level()
+    public void StartUpWhileDevelopingLeavesTheScreensAndCreatesNoLevel()
     {
         using GameScene game = Started(b => b.Levels.Add(GameSceneBuilder.LevelTemplate("Level0")));
 
@@ -50,7 +50,7 @@ public sealed class GameStateTests
     [InlineData(JoystickUse.Text, false, false, true, false)]
     [InlineData(JoystickUse.Swipe, false, false, false, true)]
     [InlineData(JoystickUse.none, false, false, false, false)]
-    public void Start_up_shows_the_joystick_and_the_hint_of_the_control_type(JoystickUse control, bool joystick, bool joystickHint, bool textHint, bool swipeHint)
+    public void StartUpShowsTheJoystickAndTheHintOfTheControlType(JoystickUse control, bool joystick, bool joystickHint, bool textHint, bool swipeHint)
     {
         using GameScene game = Started(b => b.ControlType = control);
 
@@ -60,7 +60,7 @@ public sealed class GameStateTests
     }
 
     [Fact]
-    public void StartGame_shows_the_game_screen_and_runs_the_timer_that_pause_stops()
+    public void StartGameShowsTheGameScreenAndRunsTheTimerThatPauseStops()
     {
         using GameScene game = Started();
         game.Game.StartGame();
@@ -83,7 +83,7 @@ public sealed class GameStateTests
     }
 
     [Fact]
-    public void A_second_win_does_nothing_and_the_level_is_saved_once()
+    public void ASecondWinDoesNothingAndTheLevelIsSavedOnce()
     {
         using GameScene game = Started();
         game.Game.Win();
@@ -97,7 +97,7 @@ public sealed class GameStateTests
     }
 
     [Fact]
-    public void Lose_after_win_does_nothing_and_win_after_lose_does_nothing()
+    public void LoseAfterWinDoesNothingAndWinAfterLoseDoesNothing()
     {
         using (GameScene game = Started())
         {
@@ -119,7 +119,7 @@ public sealed class GameStateTests
     }
 
     [Fact]
-    public void The_lose_screen_shows_one_and_a_half_seconds_after_lose()
+    public void TheLoseScreenShowsOneAndAHalfSecondsAfterLose()
     {
         using GameScene game = Started();
         game.Game.StartGame();
@@ -134,7 +134,7 @@ public sealed class GameStateTests
     }
 
     [Fact]
-    public void The_lose_and_win_screens_wait_while_paused_and_the_outcome_restores_normal_speed()
+    public void TheLoseAndWinScreensWaitWhilePausedAndTheOutcomeRestoresNormalSpeed()
     {
         using GameScene game = Started();
         game.Game.StartGame();
@@ -161,7 +161,7 @@ public sealed class GameStateTests
 
     [Theory]
     [MemberData(nameof(CountUps))]
-    public void The_win_screen_counts_up_the_level_money(int levelMoney, (int Frame, string Text)[] expected)
+    public void TheWinScreenCountsUpTheLevelMoney(int levelMoney, (int Frame, string Text)[] expected)
     {
         using GameScene game = Started();
         game.UI.LevelMoneyText.Text = "scene";
@@ -187,7 +187,7 @@ public sealed class GameStateTests
     }
 
     [Fact]
-    public void Back_from_the_pause_screen_opens_the_main_menu_at_normal_speed_and_the_timer_runs_on()
+    public void BackFromThePauseScreenOpensTheMainMenuAtNormalSpeedAndTheTimerRunsOn()
     {
         using GameScene game = Started(b => b.Levels.Add(GameSceneBuilder.LevelTemplate("Level0")));
         game.Game.StartGame();
@@ -204,7 +204,7 @@ public sealed class GameStateTests
     }
 
     [Fact]
-    public void The_main_menu_clears_the_outcome_and_the_level_money_and_centres_the_joystick()
+    public void TheMainMenuClearsTheOutcomeAndTheLevelMoneyAndCentresTheJoystick()
     {
         using GameScene game = Started(b => b.ControlType = JoystickUse.UseJoystick);
         Joystick stick = game.UI.Joystick.GetComponent<Joystick>()!;
@@ -223,7 +223,7 @@ public sealed class GameStateTests
     [Theory]
     [InlineData(JoystickUse.UseJoystick, false)]
     [InlineData(JoystickUse.none, true)]
-    public void The_end_of_an_attempt_hides_the_joystick_only_when_it_is_used(JoystickUse control, bool joystickAfter)
+    public void TheEndOfAnAttemptHidesTheJoystickOnlyWhenItIsUsed(JoystickUse control, bool joystickAfter)
     {
         using GameScene game = Started(b => b.ControlType = control);
         game.UI.Joystick.SetActive(true);
@@ -232,7 +232,7 @@ public sealed class GameStateTests
     }
 
     [Fact]
-    public void NextLevel_recreates_the_level_and_starts_playing_with_the_outcome_kept()
+    public void NextLevelRecreatesTheLevelAndStartsPlayingWithTheOutcomeKept()
     {
         using GameScene game = Started(b =>
         {
@@ -251,7 +251,7 @@ public sealed class GameStateTests
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
-    public void Start_up_places_the_gift_presentation_under_the_camera_when_gifts_are_used(bool useGift, int copies)
+    public void StartUpPlacesTheGiftPresentationUnderTheCameraWhenGiftsAreUsed(bool useGift, int copies)
     {
         var gift = new SceneObject("Gift");
         gift.Node.LocalPosition = new System.Numerics.Vector3(0f, -1f, 2f);

@@ -22,7 +22,7 @@ public sealed class GiftStartUpTests
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
-    public void With_gifts_in_use_the_start_up_places_one_copy_under_the_main_camera_keeping_its_local_placement(bool useGift, int copies)
+    public void WithGiftsInUseTheStartUpPlacesOneCopyUnderTheMainCameraKeepingItsLocalPlacement(bool useGift, int copies)
     {
         SceneObject template = Template();
         using GameScene game = new GameSceneBuilder { Configure = g => g.prizeSystem = new() { UseGift = useGift, GiftTemplate = template } }.Build();

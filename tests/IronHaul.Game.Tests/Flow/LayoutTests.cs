@@ -17,7 +17,7 @@ public sealed class LayoutTests
 
     [Theory]
     [MemberData(nameof(Aspects))]
-    public void Adjusting_sizes_the_holder_from_the_reference_aspect_and_the_canvas_height(
+    public void AdjustingSizesTheHolderFromTheReferenceAspectAndTheCanvasHeight(
         float referenceWidth, float referenceHeight, int screenWidth, int screenHeight, string aspect, string newRect)
     {
         using GameScene game = new GameSceneBuilder { Configure = g => g.UI.adjustUI = UiAdjustment.Adjust }.Build();
@@ -33,7 +33,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void Without_adjusting_the_holder_keeps_its_size_and_nothing_is_logged()
+    public void WithoutAdjustingTheHolderKeepsItsSizeAndNothingIsLogged()
     {
         using GameScene game = new GameSceneBuilder { Configure = g => g.UI.adjustUI = UiAdjustment.none }.Build();
         game.UI.UiHolder!.Size = new Vector2(300f, 200f);
@@ -84,7 +84,7 @@ public sealed class LayoutTests
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public void The_cursor_follows_the_pointer_in_its_mode(UiCorsur mode, CursorFrame[] frames)
+    public void TheCursorFollowsThePointerInItsMode(UiCorsur mode, CursorFrame[] frames)
     {
         using GameScene game = new GameSceneBuilder { Configure = g => g.UI.Corsur = mode }.Build();
         Node cursor = game.UI.CorsurImage!;
@@ -103,7 +103,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void Switching_the_cursor_off_hides_it_in_the_next_frame()
+    public void SwitchingTheCursorOffHidesItInTheNextFrame()
     {
         using GameScene game = new GameSceneBuilder { Configure = g => g.UI.Corsur = UiCorsur.Continue }.Build();
         game.Step();

@@ -22,7 +22,7 @@ public sealed class LevelTests
     [InlineData(5, false, 0, "Level0", "5", "6")]
     [InlineData(0, false, 0, "Level0", "0", "1")]
     [InlineData(4, true, 1, "Level1", "4", "5")]
-    public void SetLevel_walks_the_templates_cyclically_and_shows_the_level_number(int level, bool doPlayThis, int playThis, string template, string current, string next)
+    public void SetLevelWalksTheTemplatesCyclicallyAndShowsTheLevelNumber(int level, bool doPlayThis, int playThis, string template, string current, string next)
     {
         using GameScene game = WithLevels(5, g =>
         {
@@ -44,7 +44,7 @@ public sealed class LevelTests
     [InlineData(-7, false, 0, "Level3", "-7", "-6")]
     [InlineData(3, true, 7, "Level2", "3", "4")]
     [InlineData(3, true, -1, "Level4", "3", "4")]
-    public void SetLevel_outside_the_list_wraps_into_it_and_logs_one_line(int level, bool doPlayThis, int playThis, string template, string current, string next)
+    public void SetLevelOutsideTheListWrapsIntoItAndLogsOneLine(int level, bool doPlayThis, int playThis, string template, string current, string next)
     {
         using GameScene game = WithLevels(5, g =>
         {
@@ -63,7 +63,7 @@ public sealed class LevelTests
     [Theory]
     [InlineData(false, 3)]
     [InlineData(true, 0)]
-    public void SetLevel_without_switching_or_templates_changes_nothing(bool active, int templates)
+    public void SetLevelWithoutSwitchingOrTemplatesChangesNothing(bool active, int templates)
     {
         using GameScene game = WithLevels(templates, g => g.levelsSystem.ActiveLevels = active);
         game.UI.CurrentLevel.Text = "scene";
@@ -78,7 +78,7 @@ public sealed class LevelTests
     }
 
     [Fact]
-    public void SetLevel_twice_in_a_frame_leaves_only_the_second_copy_at_the_end_of_the_frame()
+    public void SetLevelTwiceInAFrameLeavesOnlyTheSecondCopyAtTheEndOfTheFrame()
     {
         using GameScene game = WithLevels(2);
         game.Game.SetLevel(0);
@@ -99,7 +99,7 @@ public sealed class LevelTests
     }
 
     [Fact]
-    public void A_level_copy_sits_at_the_origin_and_places_its_finish_marker_before_its_first_frame()
+    public void ALevelCopySitsAtTheOriginAndPlacesItsFinishMarkerBeforeItsFirstFrame()
     {
         using GameScene game = WithLevels(3);
         game.Game.levelsSystem.Levels[2].Node.Position = new Vector3(5f, 1f, 2f);
@@ -114,7 +114,7 @@ public sealed class LevelTests
     [Theory]
     [InlineData(JoystickUse.UseJoystick, true)]
     [InlineData(JoystickUse.Swipe, false)]
-    public void SetLevel_shows_the_joystick_when_it_is_used(JoystickUse control, bool shown)
+    public void SetLevelShowsTheJoystickWhenItIsUsed(JoystickUse control, bool shown)
     {
         using GameScene game = WithLevels(1, g => g.UI.ControlType = control);
         game.UI.Joystick.SetActive(false);

@@ -16,7 +16,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void The_first_launch_starts_from_nothing()
+    public void TheFirstLaunchStartsFromNothing()
     {
         using GameScene game = Started();
         Assert.Equal((0, 0, 0), (game.Game.CurrentLevel, game.Game.BestScore, game.Game.Money));
@@ -24,7 +24,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void Load_reads_the_saved_progress_and_a_cleared_store_reads_as_nothing()
+    public void LoadReadsTheSavedProgressAndAClearedStoreReadsAsNothing()
     {
         using GameScene game = Started(store =>
         {
@@ -44,7 +44,7 @@ public sealed class ProgressTests
     [InlineData(10, 10, 10, false)]
     [InlineData(10, 11, 11, true)]
     [InlineData(10, -3, 10, false)]
-    public void AddScore_saves_only_a_strictly_greater_best(int best, int added, int bestAfter, bool written)
+    public void AddScoreSavesOnlyAStrictlyGreaterBest(int best, int added, int bestAfter, bool written)
     {
         using GameScene game = Started(store => store.SetInt("BesctScore", best));
         game.Scene.Store.DeleteKey("BesctScore");
@@ -58,7 +58,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void A_negative_amount_lowers_the_money_and_saves_the_lowered_value()
+    public void ANegativeAmountLowersTheMoneyAndSavesTheLoweredValue()
     {
         using GameScene game = Started(store => store.SetInt("Money", 5));
         game.Game.AddMoney(-8);
@@ -68,7 +68,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void Collect_pays_the_level_money_each_time_and_keeps_it()
+    public void CollectPaysTheLevelMoneyEachTimeAndKeepsIt()
     {
         using GameScene game = Started();
         game.Game.AddLevelMoney(7);
@@ -80,7 +80,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void AddLevelMoney_without_its_text_still_counts()
+    public void AddLevelMoneyWithoutItsTextStillCounts()
     {
         using GameScene game = Started();
         game.Game.UI.LevelMoney = null;
@@ -100,7 +100,7 @@ public sealed class ProgressTests
 
     [Theory]
     [MemberData(nameof(Saturations))]
-    public void The_counters_stop_at_the_32_bit_bounds(string counter, int start, int added, int expected)
+    public void TheCountersStopAtThe32BitBounds(string counter, int start, int added, int expected)
     {
         using GameScene game = Started();
         GameManager g = game.Game;
@@ -115,7 +115,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void The_level_number_survives_a_quit_right_after_a_win()
+    public void TheLevelNumberSurvivesAQuitRightAfterAWin()
     {
         string folder = Path.Combine(Path.GetTempPath(), "ironhaul-progress-" + Guid.NewGuid().ToString("N"));
         try
@@ -137,7 +137,7 @@ public sealed class ProgressTests
     [Theory]
     [InlineData(true, "The Prize been  Opened =True")]
     [InlineData(false, "The Prize been  Opened =False")]
-    public void The_gift_outcome_is_logged(bool opened, string line)
+    public void TheGiftOutcomeIsLogged(bool opened, string line)
     {
         using GameScene game = Started();
         game.Game.ShowedPrizeOpened(opened);

@@ -55,7 +55,7 @@ public sealed class RoadStreamingTests
     }
 
     [Fact]
-    public void Road_start_lays_the_pieces_from_the_target_on_and_places_the_goal()
+    public void RoadStartLaysThePiecesFromTheTargetOnAndPlacesTheGoal()
     {
         using var rig = new Rig();
         rig.Road.RoadOffset = 0.5f;
@@ -70,7 +70,7 @@ public sealed class RoadStreamingTests
     }
 
     [Fact]
-    public void Without_pieces_to_lay_road_start_leaves_the_goal_alone()
+    public void WithoutPiecesToLayRoadStartLeavesTheGoalAlone()
     {
         using var rig = new Rig(pieces: 0);
         rig.Game.Game.RoadStart();
@@ -82,7 +82,7 @@ public sealed class RoadStreamingTests
     }
 
     [Fact]
-    public void A_moving_target_lays_one_piece_ahead_and_hides_one_behind_each_piece_length()
+    public void AMovingTargetLaysOnePieceAheadAndHidesOneBehindEachPieceLength()
     {
         using var rig = new Rig();
         rig.Game.Game.RoadStart();
@@ -105,7 +105,7 @@ public sealed class RoadStreamingTests
     }
 
     [Fact]
-    public void A_jump_of_three_pieces_lays_one_piece_a_frame()
+    public void AJumpOfThreePiecesLaysOnePieceAFrame()
     {
         using var rig = new Rig(remove: false, poolSize: 9);
         rig.Game.Game.RoadStart();
@@ -121,7 +121,7 @@ public sealed class RoadStreamingTests
     }
 
     [Fact]
-    public void The_piece_countdown_runs_from_zero_through_the_reload_value_down_to_zero()
+    public void ThePieceCountdownRunsFromZeroThroughTheReloadValueDownToZero()
     {
         using var rig = new Rig(pieces: 0, remove: true);
         rig.Road.STARTING_ROAD = 3;
@@ -137,7 +137,7 @@ public sealed class RoadStreamingTests
     }
 
     [Fact]
-    public void Stretches_are_their_first_piece_plus_a_random_count_from_the_bounds()
+    public void StretchesAreTheirFirstPiecePlusARandomCountFromTheBounds()
     {
         using var rig = new Rig(pieces: 0);
         road r = rig.Road;
@@ -162,7 +162,7 @@ public sealed class RoadStreamingTests
     }
 
     [Fact]
-    public void Removing_with_no_live_piece_does_nothing_and_streaming_goes_on_from_the_cursor()
+    public void RemovingWithNoLivePieceDoesNothingAndStreamingGoesOnFromTheCursor()
     {
         using var rig = new Rig(remove: false);
         rig.Game.Game.RoadStart();
@@ -177,7 +177,7 @@ public sealed class RoadStreamingTests
     }
 
     [Fact]
-    public void Without_a_target_nothing_is_laid()
+    public void WithoutATargetNothingIsLaid()
     {
         using var rig = new Rig();
         rig.Road.Target = null;
@@ -189,7 +189,7 @@ public sealed class RoadStreamingTests
     }
 
     [Fact]
-    public void A_tag_the_pools_do_not_hold_lays_nothing_and_keeps_the_cursor()
+    public void ATagThePoolsDoNotHoldLaysNothingAndKeepsTheCursor()
     {
         using var rig = new Rig();
         rig.Game.Game.RoadStart();

@@ -8,7 +8,7 @@ using IronHaul.Platform.Scenes;
 public sealed class StateReportTests
 {
     [Fact]
-    public void The_snapshot_shows_the_flags_and_counters_of_the_game_flow()
+    public void TheSnapshotShowsTheFlagsAndCountersOfTheGameFlow()
     {
         using GameScene game = new GameSceneBuilder().Build();
         game.Step();
@@ -32,7 +32,7 @@ public sealed class StateReportTests
     }
 
     [Fact]
-    public void The_snapshot_shows_the_live_levels_player_once_a_level_exists()
+    public void TheSnapshotShowsTheLiveLevelsPlayerOnceALevelExists()
     {
         SceneObject template = GameSceneBuilder.LevelTemplate("Level0", fill: (root, level) =>
         {

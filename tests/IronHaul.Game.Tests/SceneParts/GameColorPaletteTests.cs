@@ -26,7 +26,7 @@ public sealed class GameColorPaletteTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void SetPalette_paints_material_i_with_colour_i_and_white_where_the_palette_is_short(int materials, int colours, int index, Color[] expected)
+    public void SetPalettePaintsMaterialIWithColourIAndWhiteWhereThePaletteIsShort(int materials, int colours, int index, Color[] expected)
     {
         using var harness = new SceneHarness(new SceneOptions { Strict = true });
         List<Material> mats = Enumerable.Range(0, materials).Select(i => new Material("M" + i) { Color = Start }).ToList();
@@ -46,7 +46,7 @@ public sealed class GameColorPaletteTests
     }
 
     [Fact]
-    public void Every_renderer_of_a_shared_material_changes_at_once()
+    public void EveryRendererOfASharedMaterialChangesAtOnce()
     {
         using var harness = new SceneHarness(new SceneOptions { Strict = true });
         var paint = new Material("Paint");

@@ -81,7 +81,7 @@ public sealed class GiftScriptTests : IDisposable
     private SceneObject? ShownPrize => gift.ObjectHolder.ChildCount > 0 ? gift.ObjectHolder.GetChild(gift.ObjectHolder.ChildCount - 1).SceneObject : null;
 
     [Fact]
-    public void The_reveal_opens_the_box_then_shows_the_prize_light_confetti_and_panel_and_hides_the_box_a_quarter_second_later()
+    public void TheRevealOpensTheBoxThenShowsThePrizeLightConfettiAndPanelAndHidesTheBoxAQuarterSecondLater()
     {
         gift.MainPrizeHolder.SetActive(false);
         gift.ShowGift(Prize(), "ShowedPrizeOpened", "your gift", 1f);
@@ -108,7 +108,7 @@ public sealed class GiftScriptTests : IDisposable
     [InlineData(0f, 0f, 0f, false, 0f, "dist si (0.0, 0.0, 0.0)")]
     [InlineData(1f, 2f, 3f, true, -2f, "dist si (-1.0, -2.0, -3.0)")]
     [InlineData(0f, -0.5f, 4f, true, 0.5f, "dist si (0.0, 0.5, -4.0)")]
-    public void The_prize_is_centred_on_its_first_renderer_keeping_only_the_height(float x, float y, float z, bool onChild, float endY, string line)
+    public void ThePrizeIsCentredOnItsFirstRendererKeepingOnlyTheHeight(float x, float y, float z, bool onChild, float endY, string line)
     {
         gift.ShowGift(Prize(new Vector3(x, y, z), onChild), "m", "t", 1f);
         harness.StepSeconds(2.02f);
@@ -119,7 +119,7 @@ public sealed class GiftScriptTests : IDisposable
     }
 
     [Fact]
-    public void The_world_offset_is_added_to_the_local_position_unconverted()
+    public void TheWorldOffsetIsAddedToTheLocalPositionUnconverted()
     {
         gift.ObjectHolder.LocalScale = new Vector3(2f, 2f, 2f);
         gift.ShowGift(Prize(new Vector3(0f, 1f, 0f), onChild: true), "m", "t", 1f);
@@ -129,7 +129,7 @@ public sealed class GiftScriptTests : IDisposable
     }
 
     [Fact]
-    public void A_prize_without_a_renderer_sits_at_the_holder_origin_unturned_scaled_and_nothing_is_logged()
+    public void APrizeWithoutARendererSitsAtTheHolderOriginUnturnedScaledAndNothingIsLogged()
     {
         SceneObject template = Prize(scale: new Vector3(1f, 2f, 3f));
         template.Node.LocalPosition = new Vector3(4f, 4f, 4f);
@@ -145,7 +145,7 @@ public sealed class GiftScriptTests : IDisposable
     [InlineData(false, 5f, 1.5f, 3f)]
     [InlineData(true, 5f, 1.5f, 10f)]
     [InlineData(true, 0.5f, 3f, 1f)]
-    public void The_fixed_scale_replaces_the_passed_factor_and_both_multiply_the_template_scale(bool fix, float fixedFactor, float passed, float shown)
+    public void TheFixedScaleReplacesThePassedFactorAndBothMultiplyTheTemplateScale(bool fix, float fixedFactor, float passed, float shown)
     {
         gift.UseFixScale = fix;
         gift.ScaleAdjustment = fixedFactor;
@@ -155,7 +155,7 @@ public sealed class GiftScriptTests : IDisposable
     }
 
     [Fact]
-    public void A_prize_with_a_rigid_body_is_held_still()
+    public void APrizeWithARigidBodyIsHeldStill()
     {
         SceneObject template = Prize();
         template.AddComponent<Rigidbody>();
@@ -170,7 +170,7 @@ public sealed class GiftScriptTests : IDisposable
     }
 
     [Fact]
-    public void Successive_reveals_leave_one_prize_in_the_holder()
+    public void SuccessiveRevealsLeaveOnePrizeInTheHolder()
     {
         for (int i = 0; i < 3; i++)
         {
@@ -183,7 +183,7 @@ public sealed class GiftScriptTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Collect_tells_only_the_own_object_and_closes_the_presentation_half_a_second_later(bool collected)
+    public void CollectTellsOnlyTheOwnObjectAndClosesThePresentationHalfASecondLater(bool collected)
     {
         gift.ShowGift(Prize(), "ShowedPrizeOpened", "t", 1f);
         harness.StepSeconds(2.3f);
@@ -201,7 +201,7 @@ public sealed class GiftScriptTests : IDisposable
     }
 
     [Fact]
-    public void A_message_nobody_handles_is_dropped_silently()
+    public void AMessageNobodyHandlesIsDroppedSilently()
     {
         gift.ShowGift(Prize(), "NobodyListens", "t", 1f);
         gift.Collect(true);
@@ -212,7 +212,7 @@ public sealed class GiftScriptTests : IDisposable
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void Auto_close_hides_the_presentation_at_creation_otherwise_it_keeps_its_visibility(bool autoClose, bool shown)
+    public void AutoCloseHidesThePresentationAtCreationOtherwiseItKeepsItsVisibility(bool autoClose, bool shown)
     {
         GiftScript second = BuildGift(out _, out _, autoClose);
         Assert.Same(second, GiftScript.init);
@@ -220,7 +220,7 @@ public sealed class GiftScriptTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_reference_is_named_by_object_path_and_field()
+    public void AMissingReferenceIsNamedByObjectPathAndField()
     {
         Assert.Equal(0, gift.CheckSceneReferences());
         gift.Canv = null!;

@@ -9,7 +9,7 @@ using IronHaul.TestSupport;
 public sealed class MeshGeneratorTests
 {
     [Fact]
-    public void The_generated_square_spans_the_unit_of_the_xz_plane_and_faces_up()
+    public void TheGeneratedSquareSpansTheUnitOfTheXzPlaneAndFacesUp()
     {
         using var harness = new SceneHarness(new SceneOptions { Strict = true });
         SceneObject obj = harness.Scene.CreateObject("Square");
@@ -24,7 +24,7 @@ public sealed class MeshGeneratorTests
     }
 
     [Fact]
-    public void An_existing_renderer_and_its_material_are_reused()
+    public void AnExistingRendererAndItsMaterialAreReused()
     {
         using var harness = new SceneHarness(new SceneOptions { Strict = true });
         SceneObject obj = harness.Scene.CreateObject("Square");

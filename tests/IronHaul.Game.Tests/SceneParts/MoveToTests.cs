@@ -19,7 +19,7 @@ public sealed class MoveToTests
     }
 
     [Fact]
-    public void The_jitter_point_lies_near_the_start_with_a_z_of_zero_and_the_node_drifts_toward_it()
+    public void TheJitterPointLiesNearTheStartWithAZOfZeroAndTheNodeDriftsTowardIt()
     {
         var (harness, mover) = Mover(new Vector3(1f, 2f, 5f), m => { m.Delay = 1f; m.MinStartDistance = 0.5f; m.StartDistance = 0.5f; m.GoToPos = Vector3.UnitX; });
         using (harness)
@@ -43,7 +43,7 @@ public sealed class MoveToTests
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
-    public void Without_a_delay_it_follows_at_once(float delay)
+    public void WithoutADelayItFollowsAtOnce(float delay)
     {
         var (harness, mover) = Mover(Vector3.Zero, m => { m.Delay = delay; m.GoToPos = new Vector3(0f, 0f, 10f); });
         using (harness)
@@ -55,7 +55,7 @@ public sealed class MoveToTests
     }
 
     [Fact]
-    public void A_speed_that_covers_the_whole_way_in_a_frame_lands_on_the_destination()
+    public void ASpeedThatCoversTheWholeWayInAFrameLandsOnTheDestination()
     {
         var (harness, mover) = Mover(new Vector3(1f, 1f, 1f), m => { m.Delay = 0f; m.Speed = 60f; m.GoToPos = new Vector3(2f, 0f, -4f); });
         using (harness)
@@ -69,7 +69,7 @@ public sealed class MoveToTests
     [InlineData("", false)]
     [InlineData("T", false)]
     [InlineData("Tg", true)]
-    public void Only_a_tag_of_two_characters_or_more_is_looked_up(string tag, bool found)
+    public void OnlyATagOfTwoCharactersOrMoreIsLookedUp(string tag, bool found)
     {
         var (harness, mover) = Mover(Vector3.Zero, m => { m.Delay = 0f; m.Tag = tag; });
         using (harness)
@@ -83,7 +83,7 @@ public sealed class MoveToTests
     }
 
     [Fact]
-    public void A_tag_with_no_object_yet_holds_the_mover_and_is_looked_up_again_each_frame()
+    public void ATagWithNoObjectYetHoldsTheMoverAndIsLookedUpAgainEachFrame()
     {
         var (harness, mover) = Mover(Vector3.Zero, m => { m.Delay = 0f; m.Tag = "Goal"; m.GoToPos = Vector3.UnitZ; });
         using (harness)
@@ -100,7 +100,7 @@ public sealed class MoveToTests
     }
 
     [Fact]
-    public void A_target_set_in_the_scene_is_never_replaced_by_the_tag()
+    public void ATargetSetInTheSceneIsNeverReplacedByTheTag()
     {
         var (harness, mover) = Mover(Vector3.Zero, m => { m.Delay = 0f; m.Tag = "Goal"; });
         using (harness)
@@ -123,7 +123,7 @@ public sealed class MoveToTests
 
     [Theory]
     [MemberData(nameof(LocalOrWorld))]
-    public void Without_a_target_the_destination_is_taken_from_the_local_position(bool useLocal, Vector3 worldDestination)
+    public void WithoutATargetTheDestinationIsTakenFromTheLocalPosition(bool useLocal, Vector3 worldDestination)
     {
         var harness = new SceneHarness(new SceneOptions { Strict = true });
         using (harness)
@@ -142,7 +142,7 @@ public sealed class MoveToTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void With_a_target_local_follows_its_local_position_and_world_its_world_position(bool useLocal)
+    public void WithATargetLocalFollowsItsLocalPositionAndWorldItsWorldPosition(bool useLocal)
     {
         var harness = new SceneHarness(new SceneOptions { Strict = true });
         using (harness)
@@ -159,7 +159,7 @@ public sealed class MoveToTests
     }
 
     [Fact]
-    public void Each_enable_starts_a_new_jitter_phase_from_where_it_stands()
+    public void EachEnableStartsANewJitterPhaseFromWhereItStands()
     {
         var (harness, mover) = Mover(Vector3.Zero, m => { m.Delay = 0.05f; m.GoToPos = new Vector3(0f, 0f, 1f); m.Speed = 60f; });
         using (harness)

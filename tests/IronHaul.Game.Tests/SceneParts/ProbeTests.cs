@@ -68,7 +68,7 @@ public sealed class ProbeTests
 
     [Theory]
     [MemberData(nameof(TriggerTargets))]
-    public void A_trigger_probe_fires_enter_stay_and_exit_once_per_matching_tag(string[] targets, int times)
+    public void ATriggerProbeFiresEnterStayAndExitOncePerMatchingTag(string[] targets, int times)
     {
         Counts counts = WalkThroughGate(CollideType.Trigger, gateIsTrigger: true, targets);
 
@@ -81,14 +81,14 @@ public sealed class ProbeTests
     [Theory]
     [InlineData(CollideType.collision, true)]
     [InlineData(CollideType.Trigger, false)]
-    public void A_probe_ignores_the_other_kind_of_report(CollideType type, bool gateIsTrigger)
+    public void AProbeIgnoresTheOtherKindOfReport(CollideType type, bool gateIsTrigger)
     {
         Counts counts = WalkThroughGate(type, gateIsTrigger, ["Player"]);
         Assert.Equal((0, 0, 0), (counts.Enter, counts.Stay, counts.Exit));
     }
 
     [Fact]
-    public void A_contact_probe_reports_a_solid_contact()
+    public void AContactProbeReportsASolidContact()
     {
         Counts counts = WalkThroughGate(CollideType.collision, gateIsTrigger: false, ["Player"]);
         Assert.Equal(1, counts.Enter);
@@ -98,7 +98,7 @@ public sealed class ProbeTests
     [Theory]
     [InlineData("Truck", 1)]
     [InlineData("Wheel", 0)]
-    public void A_contact_with_a_compound_body_compares_the_tag_of_its_rigid_body_object(string target, int enters)
+    public void AContactWithACompoundBodyComparesTheTagOfItsRigidBodyObject(string target, int enters)
     {
         using var harness = new SceneHarness(new SceneOptions { Strict = true });
         SceneObject ground = Solid(harness.Scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
@@ -118,7 +118,7 @@ public sealed class ProbeTests
     }
 
     [Fact]
-    public void CallAction_takes_any_other_word_for_an_exit()
+    public void CallActionTakesAnyOtherWordForAnExit()
     {
         using var harness = new SceneHarness(new SceneOptions { Strict = true });
         SceneObject other = harness.Scene.CreateObject("Other");
@@ -154,7 +154,7 @@ public sealed class ProbeTests
 
     [Theory]
     [MemberData(nameof(RayCases))]
-    public void A_ray_probe_fires_for_the_first_collider_met_at_every_cast(string[] targets, (float, string)[] boxes, int on, int off)
+    public void ARayProbeFiresForTheFirstColliderMetAtEveryCast(string[] targets, (float, string)[] boxes, int on, int off)
     {
         var (harness, probe, counts) = RayScene(targets, boxes);
         using (harness)
@@ -169,7 +169,7 @@ public sealed class ProbeTests
     [InlineData(0, 0, 1)]
     [InlineData(1 << 3, 1, 0)]
     [InlineData(1 << 0, 0, 1)]
-    public void The_ray_meets_only_the_layers_of_its_mask(int mask, int on, int off)
+    public void TheRayMeetsOnlyTheLayersOfItsMask(int mask, int on, int off)
     {
         var (harness, probe, counts) = RayScene(["Coin"], (5f, "Coin"));
         using (harness)
@@ -185,7 +185,7 @@ public sealed class ProbeTests
     [InlineData(CastType.PerFrame, 30)]
     [InlineData(CastType.PerLateFrame, 30)]
     [InlineData(CastType.PerPhysicsStep, 50)]
-    public void Casts_per_second_follow_the_frame_rate_or_the_physics_step_rate(CastType when, int castsPerSecond)
+    public void CastsPerSecondFollowTheFrameRateOrThePhysicsStepRate(CastType when, int castsPerSecond)
     {
         var (harness, probe, counts) = RayScene(["Coin"], (5f, "Coin"));
         using (harness)

@@ -24,7 +24,7 @@ public sealed class SoftBackdropTests
         => harness.Scene.GetSystem<RenderWorld>().BuildDrawList().Batches.Where(b => b.Mesh == mesh).Sum(b => b.Transforms.Count);
 
     [Fact]
-    public void The_specks_start_in_the_cube_and_are_drawn_as_one_instanced_batch_each_frame()
+    public void TheSpecksStartInTheCubeAndAreDrawnAsOneInstancedBatchEachFrame()
     {
         var (harness, backdrop) = Backdrop();
         using (harness)
@@ -41,7 +41,7 @@ public sealed class SoftBackdropTests
     }
 
     [Fact]
-    public void With_no_speed_the_specks_stand_still()
+    public void WithNoSpeedTheSpecksStandStill()
     {
         var (harness, backdrop) = Backdrop(b => b.speckMaxSpeed = 0f);
         using (harness)
@@ -55,7 +55,7 @@ public sealed class SoftBackdropTests
     }
 
     [Fact]
-    public void A_speck_leaving_the_wrap_sphere_comes_back_at_the_opposite_side_with_no_size_then_grows()
+    public void ASpeckLeavingTheWrapSphereComesBackAtTheOppositeSideWithNoSizeThenGrows()
     {
         var (harness, backdrop) = Backdrop(b => b.speckScale = 0.5f);
         using (harness)
@@ -77,7 +77,7 @@ public sealed class SoftBackdropTests
     }
 
     [Fact]
-    public void The_size_follows_the_distance_and_the_node_scale()
+    public void TheSizeFollowsTheDistanceAndTheNodeScale()
     {
         var (harness, backdrop) = Backdrop(b => { b.speckMaxSpeed = 0f; b.speckScale = 0.5f; });
         using (harness)
@@ -94,7 +94,7 @@ public sealed class SoftBackdropTests
     }
 
     [Fact]
-    public void The_inside_out_sphere_has_inward_normals_and_reversed_triangles_and_is_drawn()
+    public void TheInsideOutSphereHasInwardNormalsAndReversedTrianglesAndIsDrawn()
     {
         Mesh sphere = MeshFactory.Sphere(8, 6);
         var (harness, backdrop) = Backdrop(b => { b.sphereMesh = sphere; b.sphereMaterial = new Material("Sky"); });
@@ -114,7 +114,7 @@ public sealed class SoftBackdropTests
     }
 
     [Fact]
-    public void Without_a_sphere_mesh_only_the_specks_are_drawn()
+    public void WithoutASphereMeshOnlyTheSpecksAreDrawn()
     {
         var (harness, backdrop) = Backdrop(b => b.sphereMaterial = new Material("Sky"));
         using (harness)
@@ -128,7 +128,7 @@ public sealed class SoftBackdropTests
     }
 
     [Fact]
-    public void Frame_draws_last_one_frame()
+    public void FrameDrawsLastOneFrame()
     {
         var (harness, backdrop) = Backdrop();
         using (harness)
@@ -143,7 +143,7 @@ public sealed class SoftBackdropTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_development_views_mark_each_speck_with_a_red_wire_sphere(bool development)
+    public void TheDevelopmentViewsMarkEachSpeckWithARedWireSphere(bool development)
     {
         var (harness, backdrop) = Backdrop(development: development);
         using (harness)

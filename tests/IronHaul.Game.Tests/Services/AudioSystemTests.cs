@@ -41,7 +41,7 @@ public sealed class AudioSystemTests : IDisposable
         => player.SceneObject.GetComponentsInChildren<AudioSource>().SelectMany(s => s.Voices.Select(v => (s, v.Clip)));
 
     [Fact]
-    public void Creation_registers_and_makes_the_extra_sources_under_a_holder()
+    public void CreationRegistersAndMakesTheExtraSourcesUnderAHolder()
     {
         AudioSystem player = Player(sources: 4);
         Assert.Same(player, AudioSystem.init);
@@ -53,7 +53,7 @@ public sealed class AudioSystemTests : IDisposable
     }
 
     [Fact]
-    public void Each_request_plays_on_the_last_idle_source_and_on_the_last_used_when_all_are_busy()
+    public void EachRequestPlaysOnTheLastIdleSourceAndOnTheLastUsedWhenAllAreBusy()
     {
         AudioSystem player = Player(sources: 3);
         var used = new List<AudioSource>();
@@ -72,7 +72,7 @@ public sealed class AudioSystemTests : IDisposable
     }
 
     [Fact]
-    public void Without_any_source_every_request_says_so_and_plays_nothing()
+    public void WithoutAnySourceEveryRequestSaysSoAndPlaysNothing()
     {
         AudioSystem player = Player(sources: 0);
         player.PlaySound(0, 1f, 1f);
@@ -83,7 +83,7 @@ public sealed class AudioSystemTests : IDisposable
     }
 
     [Fact]
-    public void With_no_extra_sources_the_own_source_plays()
+    public void WithNoExtraSourcesTheOwnSourcePlays()
     {
         AudioSystem player = Player(sources: 0, ownSource: true);
         player.PlaySound("coin");
@@ -110,7 +110,7 @@ public sealed class AudioSystemTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Requests))]
-    public void Each_request_kind_plays_its_clip_with_its_volume_and_pitch_or_logs_its_line(Request request)
+    public void EachRequestKindPlaysItsClipWithItsVolumeAndPitchOrLogsItsLine(Request request)
     {
         AudioSystem player = Player(sources: 2);
         request.Send(player);

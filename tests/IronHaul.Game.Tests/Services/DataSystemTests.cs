@@ -21,7 +21,7 @@ public sealed class DataSystemTests
     private static Data Entry(DataType type, string name, string value = "") => new() { dataType = type, Name = name, Value = value };
 
     [Fact]
-    public void Before_the_first_frame_each_entry_reads_its_value_or_Null_and_booleans_are_left_alone()
+    public void BeforeTheFirstFrameEachEntryReadsItsValueOrNullAndBooleansAreLeftAlone()
     {
         var (game, data) = WithEntries(
             store =>
@@ -48,7 +48,7 @@ public sealed class DataSystemTests
     }
 
     [Fact]
-    public void ClearData_deletes_the_entry_key_even_the_game_own_money_and_ignores_a_bad_index()
+    public void ClearDataDeletesTheEntryKeyEvenTheGameOwnMoneyAndIgnoresABadIndex()
     {
         var (game, data) = WithEntries(store => { store.SetInt("Money", 30); store.SetInt("Level", 4); },
             Entry(DataType.Intiger, "Money"), Entry(DataType.Intiger, "Level"));
@@ -65,7 +65,7 @@ public sealed class DataSystemTests
     }
 
     [Fact]
-    public void DeletEverything_empties_the_whole_store()
+    public void DeletEverythingEmptiesTheWholeStore()
     {
         var (game, data) = WithEntries(store => { store.SetInt("Money", 30); store.SetInt("BesctScore", 9); }, Entry(DataType.Intiger, "Money"));
         using (game)
@@ -77,7 +77,7 @@ public sealed class DataSystemTests
     }
 
     [Fact]
-    public void Key_A_three_times_adds_15_money_and_stores_it_while_the_entry_shows_the_first_reading()
+    public void KeyAThreeTimesAdds15MoneyAndStoresItWhileTheEntryShowsTheFirstReading()
     {
         var (game, data) = WithEntries(store => store.SetInt(ProgressKeys.Money, 10), Entry(DataType.Intiger, ProgressKeys.Money));
         using (game)

@@ -30,7 +30,7 @@ public sealed class EmojiTests : IDisposable
     private void FillPools() => harness.Step(2 * Emoji.CopiesPerEmoji + 2);
 
     [Fact]
-    public void Creation_registers_three_copy_pools_tagged_by_the_lower_case_name_under_the_spawner()
+    public void CreationRegistersThreeCopyPoolsTaggedByTheLowerCaseNameUnderTheSpawner()
     {
         Assert.Same(emoji, Emoji.inst);
         Assert.Equal(["happy", "angry"], emoji.Names);
@@ -46,7 +46,7 @@ public sealed class EmojiTests : IDisposable
     [InlineData("HAPPY")]
     [InlineData("happy")]
     [InlineData("hAppY")]
-    public void A_name_in_any_letter_case_shows_a_copy_at_the_position(string name)
+    public void ANameInAnyLetterCaseShowsACopyAtThePosition(string name)
     {
         FillPools();
         emoji.SetEmojie(name, new Vector3(1f, 2f, 3f));
@@ -56,7 +56,7 @@ public sealed class EmojiTests : IDisposable
     }
 
     [Fact]
-    public void The_fourth_request_of_a_name_reuses_the_first_copy_and_moves_it()
+    public void TheFourthRequestOfANameReusesTheFirstCopyAndMovesIt()
     {
         FillPools();
         for (int i = 0; i < 4; i++) emoji.SetEmojie("Happy", new Vector3(i, 0f, 0f));
@@ -66,7 +66,7 @@ public sealed class EmojiTests : IDisposable
     }
 
     [Fact]
-    public void The_rotation_form_moves_the_copy_under_the_pooler_and_the_plain_form_leaves_it_there()
+    public void TheRotationFormMovesTheCopyUnderThePoolerAndThePlainFormLeavesItThere()
     {
         FillPools();
         Quaternion turn = Angles.Euler(0f, 90f, 0f);
@@ -83,7 +83,7 @@ public sealed class EmojiTests : IDisposable
     }
 
     [Fact]
-    public void The_camera_form_converts_between_world_and_screen_points()
+    public void TheCameraFormConvertsBetweenWorldAndScreenPoints()
     {
         SceneObject cameraObject = harness.Scene.CreateObject("Camera");
         cameraObject.Tag = Camera.MainCameraTag;
@@ -100,7 +100,7 @@ public sealed class EmojiTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_name_logs_one_line_per_call_and_changes_nothing()
+    public void AnUnknownNameLogsOneLinePerCallAndChangesNothing()
     {
         FillPools();
         emoji.SetEmojie("Sad", Vector3.One);
@@ -111,7 +111,7 @@ public sealed class EmojiTests : IDisposable
     }
 
     [Fact]
-    public void Before_its_pool_is_filled_a_known_name_shows_nothing_and_says_nothing()
+    public void BeforeItsPoolIsFilledAKnownNameShowsNothingAndSaysNothing()
     {
         harness.Step();
         emoji.SetEmojie("happy", Vector3.One);

@@ -29,7 +29,7 @@ public sealed class KavoCurveTests : IDisposable
 
     [Theory]
     [MemberData(nameof(LineCases))]
-    public void The_line_point_is_not_clamped(float t, Vector3 expected)
+    public void TheLinePointIsNotClamped(float t, Vector3 expected)
         => Assert.True(Vector3.Distance(expected, kavo.CalculateCurve_2Points(t, P0, P1)) < 1e-5f);
 
     public static TheoryData<float, Vector3> CurveCases => new()
@@ -42,7 +42,7 @@ public sealed class KavoCurveTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CurveCases))]
-    public void The_curve_point_is_the_quadratic_curve_through_the_control_point(float t, Vector3 expected)
+    public void TheCurvePointIsTheQuadraticCurveThroughTheControlPoint(float t, Vector3 expected)
         => Assert.True(Vector3.Distance(expected, kavo.CalculateCurve_3Points(t, P0, P1, P2)) < 1e-4f);
 
     public static TheoryData<int, int, int, int[]> PickCases => new()
@@ -58,7 +58,7 @@ public sealed class KavoCurveTests : IDisposable
 
     [Theory]
     [MemberData(nameof(PickCases))]
-    public void Random_picks_are_count_plus_one_distinct_values_of_the_range(int count, int from, int to, int[] allowed)
+    public void RandomPicksAreCountPlusOneDistinctValuesOfTheRange(int count, int from, int to, int[] allowed)
     {
         for (int run = 0; run < 20; run++)
         {
@@ -71,7 +71,7 @@ public sealed class KavoCurveTests : IDisposable
     }
 
     [Fact]
-    public void Every_order_of_a_full_range_turns_up()
+    public void EveryOrderOfAFullRangeTurnsUp()
     {
         var orders = new HashSet<string>();
         for (int run = 0; run < 200; run++) orders.Add(string.Join(",", kavo.GetRandomNumber(2, 0, 3)));
@@ -83,7 +83,7 @@ public sealed class KavoCurveTests : IDisposable
     [InlineData(0, 4, 4, 0)]
     [InlineData(2, 7, 1, 0)]
     [InlineData(10, -1, 1, 2)]
-    public void A_pick_larger_than_its_range_returns_what_it_drew_and_logs_once(int count, int from, int to, int drawn)
+    public void APickLargerThanItsRangeReturnsWhatItDrewAndLogsOnce(int count, int from, int to, int drawn)
     {
         List<int> picked = kavo.GetRandomNumber(count, from, to);
         Assert.Equal(drawn, picked.Count);
@@ -92,7 +92,7 @@ public sealed class KavoCurveTests : IDisposable
     }
 
     [Fact]
-    public void A_pick_from_the_widest_range_draws_without_listing_it()
+    public void APickFromTheWidestRangeDrawsWithoutListingIt()
     {
         List<int> picked = kavo.GetRandomNumber(9, int.MinValue, int.MaxValue);
         Assert.Equal(10, picked.Distinct().Count());
@@ -100,7 +100,7 @@ public sealed class KavoCurveTests : IDisposable
     }
 
     [Fact]
-    public void The_transparency_tag_ends_as_the_last_call_set_it_on_the_renderer_own_copy_only()
+    public void TheTransparencyTagEndsAsTheLastCallSetItOnTheRendererOwnCopyOnly()
     {
         var shared = new Material("Paint") { Color = new Color(0.2f, 0.4f, 0.6f, 0.5f), Unlit = true };
         MeshRenderer rend = harness.Scene.CreateObject("A").AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);

@@ -41,7 +41,7 @@ public sealed class KavoTests : IDisposable
     }
 
     [Fact]
-    public void The_last_created_registers()
+    public void TheLastCreatedRegisters()
     {
         Assert.Same(kavo, Kavo.kavo);
         Kavo second = harness.Scene.CreateObject("Second").AddComponent<Kavo>();
@@ -55,7 +55,7 @@ public sealed class KavoTests : IDisposable
     [InlineData(3f, 2f, 1f, 100)]
     [InlineData(7f, 0f, 0.2f, 1)]
     [InlineData(7f, -1f, 0.2f, 1)]
-    public void A_smooth_move_keeps_a_constant_speed_and_arrives_T_after_the_delay(float distance, float time, float delay, int steps)
+    public void ASmoothMoveKeepsAConstantSpeedAndArrivesTAfterTheDelay(float distance, float time, float delay, int steps)
     {
         var target = new Vector3(distance, 0f, 0f);
         kavo.SmoothMoveTo(mover.Node, target, time, delay, Local: false);
@@ -78,7 +78,7 @@ public sealed class KavoTests : IDisposable
     private static int Arrival(List<Vector3> track, Vector3 target) => track.FindIndex(p => Vector3.DistanceSquared(p, target) < 1e-10f);
 
     [Fact]
-    public void The_distance_is_measured_when_the_delay_ends_so_a_node_moved_meanwhile_still_takes_T()
+    public void TheDistanceIsMeasuredWhenTheDelayEndsSoANodeMovedMeanwhileStillTakesT()
     {
         kavo.SmoothMoveTo(mover.Node, new Vector3(10f, 0f, 0f), 1f, 0.5f, Local: false);
         harness.Step(10);
@@ -96,7 +96,7 @@ public sealed class KavoTests : IDisposable
     [InlineData(0.000009f, false)]
     [InlineData(0.00002f, true)]
     [InlineData(0f, false)]
-    public void A_node_within_a_hundred_thousandth_of_its_target_never_moves(float offset, bool moves)
+    public void ANodeWithinAHundredThousandthOfItsTargetNeverMoves(float offset, bool moves)
     {
         var target = new Vector3(1f, 2f, 3f);
         Vector3 start = target + new Vector3(offset, 0f, 0f);
@@ -107,7 +107,7 @@ public sealed class KavoTests : IDisposable
     }
 
     [Fact]
-    public void A_local_move_under_a_moved_and_turned_parent_travels_in_the_parent_space()
+    public void ALocalMoveUnderAMovedAndTurnedParentTravelsInTheParentSpace()
     {
         SceneObject parent = harness.Scene.CreateObject("Parent");
         parent.Node.Position = new Vector3(5f, 0f, 0f);
@@ -125,7 +125,7 @@ public sealed class KavoTests : IDisposable
     }
 
     [Fact]
-    public void Two_moves_on_one_node_both_step_it_and_a_destroyed_node_ends_its_move_silently()
+    public void TwoMovesOnOneNodeBothStepItAndADestroyedNodeEndsItsMoveSilently()
     {
         kavo.SmoothMoveTo(mover.Node, new Vector3(1f, 0f, 0f), 1f, 0f, Local: false);
         kavo.SmoothMoveTo(mover.Node, new Vector3(0f, 1f, 0f), 1f, 0f, Local: false);
@@ -144,7 +144,7 @@ public sealed class KavoTests : IDisposable
     [InlineData(90f, 1f, 1f)]
     [InlineData(45f, 0f, 1f)]
     [InlineData(45f, -2f, 1f)]
-    public void A_smooth_turn_covers_the_same_share_of_the_rest_every_physics_step(float degrees, float time, float share)
+    public void ASmoothTurnCoversTheSameShareOfTheRestEveryPhysicsStep(float degrees, float time, float share)
     {
         Quaternion target = Angles.Euler(0f, degrees, 0f);
         kavo.SmoothRotTo(mover.Node, target, time, 0f, Local: false);
@@ -159,7 +159,7 @@ public sealed class KavoTests : IDisposable
     }
 
     [Fact]
-    public void A_turn_slows_as_it_closes_in_and_does_not_take_T()
+    public void ATurnSlowsAsItClosesInAndDoesNotTakeT()
     {
         Quaternion target = Angles.Euler(0f, 90f, 0f);
         kavo.SmoothRotTo(mover.Node, target, 10f, 0f, Local: false);
@@ -175,7 +175,7 @@ public sealed class KavoTests : IDisposable
     }
 
     [Fact]
-    public void A_turn_toward_the_negated_rotation_is_no_turn_and_ends_at_once()
+    public void ATurnTowardTheNegatedRotationIsNoTurnAndEndsAtOnce()
     {
         Quaternion start = Angles.Euler(10f, 70f, 0f);
         mover.Node.Rotation = start;
@@ -185,7 +185,7 @@ public sealed class KavoTests : IDisposable
     }
 
     [Fact]
-    public void A_local_turn_writes_the_local_rotation()
+    public void ALocalTurnWritesTheLocalRotation()
     {
         SceneObject parent = harness.Scene.CreateObject("Parent");
         parent.Node.Rotation = Angles.Euler(0f, 45f, 0f);
@@ -197,7 +197,7 @@ public sealed class KavoTests : IDisposable
     }
 
     [Fact]
-    public void A_delayed_callback_gets_the_values_of_the_request_time_and_objects_as_they_are_at_the_end()
+    public void ADelayedCallbackGetsTheValuesOfTheRequestTimeAndObjectsAsTheyAreAtTheEnd()
     {
         var received = new List<string>();
         string text = "passed";
@@ -218,7 +218,7 @@ public sealed class KavoTests : IDisposable
     }
 
     [Fact]
-    public void Delayed_show_and_hide_happen_after_their_time_and_never_once_the_service_object_is_hidden()
+    public void DelayedShowAndHideHappenAfterTheirTimeAndNeverOnceTheServiceObjectIsHidden()
     {
         SceneObject other = harness.Scene.CreateObject("Other");
         kavo.UnctiveAfterTime(mover, 0.5f);
@@ -237,7 +237,7 @@ public sealed class KavoTests : IDisposable
     }
 
     [Fact]
-    public void A_paused_game_holds_every_pending_motion()
+    public void APausedGameHoldsEveryPendingMotion()
     {
         kavo.SmoothMoveTo(mover.Node, new Vector3(1f, 0f, 0f), 1f, 0f, Local: false);
         harness.Step(5);
@@ -248,7 +248,7 @@ public sealed class KavoTests : IDisposable
     }
 
     [Fact]
-    public void The_look_at_step_turns_from_the_service_node_by_at_most_game_time_times_speed()
+    public void TheLookAtStepTurnsFromTheServiceNodeByAtMostGameTimeTimesSpeed()
     {
         harness.StepSeconds(1f);
         mover.Node.Position = new Vector3(0f, 0f, 0f);
@@ -261,7 +261,7 @@ public sealed class KavoTests : IDisposable
     }
 
     [Fact]
-    public void Reset_puts_the_node_at_its_parent_origin_unturned()
+    public void ResetPutsTheNodeAtItsParentOriginUnturned()
     {
         mover.Node.LocalPosition = new Vector3(1f, 2f, 3f);
         mover.Node.LocalRotation = Angles.Euler(0f, 40f, 0f);

@@ -23,7 +23,7 @@ public sealed class ObjectPoolerTests
     private static ObjectPooler Pooler(GameScene game) => game.Pooler!;
 
     [Fact]
-    public void Copies_are_made_inactive_named_by_index_and_handed_out_in_rotation()
+    public void CopiesAreMadeInactiveNamedByIndexAndHandedOutInRotation()
     {
         using GameScene game = WithPools(NewPool("Confetti", 3));
         SceneObject?[] taken = Enumerable.Range(0, 4).Select(i => Pooler(game).Instantiat("Confetti", new Vector3(i, 0f, 0f))).ToArray();
@@ -36,7 +36,7 @@ public sealed class ObjectPoolerTests
     }
 
     [Fact]
-    public void Untaken_copies_stay_inactive()
+    public void UntakenCopiesStayInactive()
     {
         using GameScene game = WithPools(NewPool("Confetti", 3));
         Pooler(game).Instantiat("Confetti", Vector3.Zero);
@@ -44,7 +44,7 @@ public sealed class ObjectPoolerTests
     }
 
     [Fact]
-    public void A_pool_filled_over_the_first_frames_makes_one_copy_per_frame_and_serves_after_the_last_wait()
+    public void APoolFilledOverTheFirstFramesMakesOneCopyPerFrameAndServesAfterTheLastWait()
     {
         using GameScene game = WithPools(NewPool("Plus", 5, StartingTime.BeforeFirstFrame));
         for (int frame = 1; frame <= 5; frame++)
@@ -58,7 +58,7 @@ public sealed class ObjectPoolerTests
     }
 
     [Fact]
-    public void An_unknown_tag_and_an_empty_pool_yield_nothing_and_say_nothing()
+    public void AnUnknownTagAndAnEmptyPoolYieldNothingAndSayNothing()
     {
         using GameScene game = WithPools(NewPool("Empty", 0, StartingTime.BeforeFirstFrame));
         game.Step();
@@ -71,7 +71,7 @@ public sealed class ObjectPoolerTests
     }
 
     [Fact]
-    public void An_automatic_holder_replaces_the_configured_parent()
+    public void AnAutomaticHolderReplacesTheConfiguredParent()
     {
         Pool pool = NewPool("Confetti", 10, StartingTime.BeforeFirstFrame);
         pool.parentType = ParentType.Auto;
@@ -89,7 +89,7 @@ public sealed class ObjectPoolerTests
     }
 
     [Fact]
-    public void A_pool_filled_at_creation_ignores_the_automatic_holder()
+    public void APoolFilledAtCreationIgnoresTheAutomaticHolder()
     {
         Pool pool = NewPool("Road", 2);
         pool.parentType = ParentType.Auto;
@@ -99,7 +99,7 @@ public sealed class ObjectPoolerTests
     }
 
     [Fact]
-    public void With_a_parent_the_template_placement_becomes_local_to_it()
+    public void WithAParentTheTemplatePlacementBecomesLocalToIt()
     {
         Pool pool = NewPool("Road", 1, StartingTime.BeforeFirstFrame);
         pool.templateObject.Node.Position = new Vector3(1f, 2f, 3f);
@@ -116,7 +116,7 @@ public sealed class ObjectPoolerTests
     }
 
     [Fact]
-    public void The_placement_overloads_set_position_rotation_and_parent_keeping_the_world_placement()
+    public void ThePlacementOverloadsSetPositionRotationAndParentKeepingTheWorldPlacement()
     {
         using GameScene game = WithPools(NewPool("P", 5));
         ObjectPooler pooler = Pooler(game);
@@ -143,7 +143,7 @@ public sealed class ObjectPoolerTests
     }
 
     [Fact]
-    public void A_tag_used_twice_is_said_once_and_the_pools_after_it_are_still_filled()
+    public void ATagUsedTwiceIsSaidOnceAndThePoolsAfterItAreStillFilled()
     {
         using GameScene game = WithPools(
             NewPool("Twice", 1, templateName: "First"),
@@ -159,7 +159,7 @@ public sealed class ObjectPoolerTests
     }
 
     [Fact]
-    public void Pools_added_by_components_created_after_the_pooler_are_filled_before_the_first_frames()
+    public void PoolsAddedByComponentsCreatedAfterThePoolerAreFilledBeforeTheFirstFrames()
     {
         using GameScene game = WithPools();
         game.Scene.CreateObject("Spawner").AddComponent<PoolAppender>(p => p.Template = new SceneObject("Emoji"));
@@ -168,7 +168,7 @@ public sealed class ObjectPoolerTests
     }
 
     [Fact]
-    public void A_copy_destroyed_with_the_object_it_was_put_under_leaves_the_ring()
+    public void ACopyDestroyedWithTheObjectItWasPutUnderLeavesTheRing()
     {
         using GameScene game = WithPools(NewPool("Confetti", 2));
         SceneObject level = game.Scene.CreateObject("Level");

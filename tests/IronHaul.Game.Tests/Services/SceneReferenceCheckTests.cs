@@ -9,7 +9,7 @@ using IronHaul.Platform.Scenes;
 public sealed class SceneReferenceCheckTests
 {
     [Fact]
-    public void A_complete_game_scene_has_nothing_missing()
+    public void ACompleteGameSceneHasNothingMissing()
     {
         using GameScene game = new GameSceneBuilder().Build();
         Assert.Empty(SceneReferenceCheck.FindMissing(game.Game, GameManager.RequiredReferences));
@@ -17,7 +17,7 @@ public sealed class SceneReferenceCheckTests
     }
 
     [Fact]
-    public void Missing_and_destroyed_references_are_named_by_object_path_and_field_path()
+    public void MissingAndDestroyedReferencesAreNamedByObjectPathAndFieldPath()
     {
         using GameScene game = new GameSceneBuilder().Build();
         game.Scene.Destroy(game.Game.UI.Comment2.SceneObject);
@@ -36,7 +36,7 @@ public sealed class SceneReferenceCheckTests
     }
 
     [Fact]
-    public void A_missing_record_is_reported_once()
+    public void AMissingRecordIsReportedOnce()
     {
         using GameScene game = new GameSceneBuilder().Build();
         game.Game.UI = null!;
@@ -45,7 +45,7 @@ public sealed class SceneReferenceCheckTests
     }
 
     [Fact]
-    public void Every_element_of_a_list_is_checked()
+    public void EveryElementOfAListIsChecked()
     {
         using GameScene game = new GameSceneBuilder
         {
@@ -59,7 +59,7 @@ public sealed class SceneReferenceCheckTests
     }
 
     [Fact]
-    public void The_game_check_covers_the_level_templates_and_the_pooler_has_its_own()
+    public void TheGameCheckCoversTheLevelTemplatesAndThePoolerHasItsOwn()
     {
         using GameScene game = new GameSceneBuilder
         {
@@ -81,7 +81,7 @@ public sealed class SceneReferenceCheckTests
     }
 
     [Fact]
-    public void A_field_name_that_does_not_exist_is_a_programming_error()
+    public void AFieldNameThatDoesNotExistIsAProgrammingError()
     {
         using GameScene game = new GameSceneBuilder().Build();
         Assert.Throws<ArgumentException>(() => SceneReferenceCheck.FindMissing(game.Game, ["UI.NoSuchScreen"]));

@@ -55,8 +55,12 @@ internal sealed class ReportRecorder : Component
         Lines.Add(kind + ":" + report.Other.Name);
         Reports.Add(new Collision
         {
-            Other = report.Other, Collider = report.Collider, Rigidbody = report.Rigidbody,
-            Point = report.Point, Normal = report.Normal, ThisCollider = report.ThisCollider,
+            Other = report.Other,
+            Collider = report.Collider,
+            Rigidbody = report.Rigidbody,
+            Point = report.Point,
+            Normal = report.Normal,
+            ThisCollider = report.ThisCollider,
         });
     }
 

@@ -14,11 +14,13 @@ public sealed class DamagedStoreProperties
 {
     private static readonly Dictionary<string, StoreValueKind> GameKinds = new()
     {
-        ["Level"] = StoreValueKind.Int, ["BesctScore"] = StoreValueKind.Int, ["Money"] = StoreValueKind.Int,
+        ["Level"] = StoreValueKind.Int,
+        ["BesctScore"] = StoreValueKind.Int,
+        ["Money"] = StoreValueKind.Int,
     };
 
     [Fact]
-    public void Parsing_a_damaged_file_accepts_it_whole_or_names_the_problem()
+    public void ParsingADamagedFileAcceptsItWholeOrNamesTheProblem()
     {
         StoreMutation.Damaged.Sample(bytes =>
         {
@@ -32,7 +34,7 @@ public sealed class DamagedStoreProperties
     }
 
     [Fact]
-    public void A_damaged_file_on_disk_falls_back_to_the_backup_and_is_kept_aside()
+    public void ADamagedFileOnDiskFallsBackToTheBackupAndIsKeptAside()
     {
         StoreMutation.Damaged.Sample(bytes =>
         {
@@ -62,7 +64,7 @@ public sealed class DamagedStoreProperties
     }
 
     [Fact]
-    public void A_damaged_backup_is_set_aside_and_the_file_still_loads()
+    public void ADamagedBackupIsSetAsideAndTheFileStillLoads()
     {
         StoreMutation.Damaged.Sample(bytes =>
         {

@@ -19,7 +19,7 @@ public sealed class InputScriptProperties
     private static readonly Gen<string> Script = Line.Array[0, 12].Select(lines => string.Join('\n', lines));
 
     [Fact]
-    public void A_malformed_script_is_refused_with_its_line_number()
+    public void AMalformedScriptIsRefusedWithItsLineNumber()
     {
         Script.Sample(text =>
         {
@@ -36,7 +36,7 @@ public sealed class InputScriptProperties
     }
 
     [Fact]
-    public void Script_files_of_any_bytes_are_read_or_refused_with_a_reason()
+    public void ScriptFilesOfAnyBytesAreReadOrRefusedWithAReason()
     {
         string path = Path.Combine(Path.GetTempPath(), "iron-haul-script-" + Guid.NewGuid().ToString("N"));
         try

@@ -26,7 +26,7 @@ public sealed class FrameDrawTests
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
-    public void Debug_lines_show_in_the_development_views_only_and_last_one_frame(bool development, int lines)
+    public void DebugLinesShowInTheDevelopmentViewsOnlyAndLastOneFrame(bool development, int lines)
     {
         using var harness = new SceneHarness(new SceneOptions { Strict = true, DevelopmentViews = development });
         Asker asker = harness.Scene.CreateObject("Asker").AddComponent<Asker>();
@@ -43,7 +43,7 @@ public sealed class FrameDrawTests
     }
 
     [Fact]
-    public void A_mesh_asked_for_in_a_frame_is_drawn_after_that_frame_only()
+    public void AMeshAskedForInAFrameIsDrawnAfterThatFrameOnly()
     {
         using var harness = new SceneHarness(new SceneOptions { Strict = true });
         Asker asker = harness.Scene.CreateObject("Asker").AddComponent<Asker>();

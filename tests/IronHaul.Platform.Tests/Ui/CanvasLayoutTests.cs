@@ -178,7 +178,7 @@ public class CanvasLayoutTests
         Assert.Equal(new Vector2(100f, 100f), rect.Size);
     }
 
-    private static IEnumerable<UiDraw> DrawsOf(SceneHarness h, SceneObject obj)
+    private static List<UiDraw> DrawsOf(SceneHarness h, SceneObject obj)
     {
         obj.AddComponent<UiImage>();
         return UiFixture.Draws(h);

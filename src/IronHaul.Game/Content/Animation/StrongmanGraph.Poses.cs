@@ -1,10 +1,10 @@
 namespace IronHaul.Game.Content.Animation;
 
 using System.Numerics;
-using P = IronHaul.Game.Content.Animation.StrongmanPose;
 using IronHaul.Game.Content.Characters;
 using IronHaul.Platform.Animation;
 using IronHaul.Platform.Maths;
+using P = IronHaul.Game.Content.Animation.StrongmanPose;
 
 // The layers' poses. Angles are degrees; a positive pitch (x) leans a bone forward, or swings a hanging
 // limb back; legs are worked out from the angle each makes with the vertical, so the feet stay flat and

@@ -1,8 +1,8 @@
 namespace IronHaul.Game.Content.Characters;
 
-using S = IronHaul.Game.Content.Meshes.LoftSection;
 using IronHaul.Game.Content.Meshes;
 using IronHaul.Platform.Rendering;
+using S = IronHaul.Game.Content.Meshes.LoftSection;
 
 /// <summary>
 /// The strongman's own lofted shapes: a torso that flares from a narrow waist to huge shoulders, bulging

@@ -108,9 +108,12 @@ public static class CrowdBuilder
         spectator.Node.LocalPosition = s.Rest.Translation;
         Animator animator = spectator.AddComponent<Animator>(a => a.Graph = new CheeringGraph
         {
-            Body = body, BodyIndex = s.ShirtIndex,
-            Head = head, HeadIndex = s.HeadIndex,
-            Legs = legs, LegsIndex = s.LegsIndex,
+            Body = body,
+            BodyIndex = s.ShirtIndex,
+            Head = head,
+            HeadIndex = s.HeadIndex,
+            Legs = legs,
+            LegsIndex = s.LegsIndex,
             Rest = s.Rest,
             Phase = s.Phase,
         });
