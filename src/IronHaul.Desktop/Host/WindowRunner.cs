@@ -27,11 +27,13 @@ public sealed class WindowRunner : IDisposable
     private readonly SceneRenderer renderer;
     private readonly AudioOutput audio;
     private readonly SceneAudio sceneAudio;
+    private readonly AudioRecording? recording;
     private bool firstFrameShown;
 
-    public WindowRunner(Scene scene, HostOptions options)
+    public WindowRunner(Scene scene, HostOptions options, AudioRecording? recording = null)
     {
         this.scene = scene;
+        this.recording = recording;
         this.options = options;
         Raylib.SetTraceLogLevel(options.DeveloperKeys ? TraceLogLevel.Warning : TraceLogLevel.Error);
         ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
@@ -68,6 +70,7 @@ public sealed class WindowRunner : IDisposable
 
         scene.RunFrame(seconds);
         sceneAudio.Sync(scene);
+        recording?.Record(scene, seconds);
         DrawList list = scene.GetSystem<RenderWorld>().BuildDrawList();
         IReadOnlyList<UiDraw> uiDraws = scene.GetSystem<UiSystem>().BuildDrawList();
 
@@ -83,8 +86,8 @@ public sealed class WindowRunner : IDisposable
         if (input.KeysWentDown.Contains(Key.F11)) Raylib.ToggleBorderlessWindowed();
         if (input.KeysWentDown.Contains(Key.M))
         {
-            audio.Muted = !audio.Muted;
-            scene.Log.Write(audio.Muted ? "Sound muted" : "Sound on");
+            audio.Muted = HostMute.Toggle(audio.Muted, scene.Log);
+            if (recording is not null) recording.Mixer.Muted = audio.Muted;
         }
     }
 
