@@ -22,6 +22,7 @@ public sealed class AudioRecording : IDisposable
     private readonly FileStream stream;
     private readonly byte[] bytes = new byte[4096];
     private bool finished;
+    private string? failed;
 
     public AudioRecording(string path, bool muted, int sampleRate = SoftwareMixer.DefaultSampleRate)
     {
@@ -36,16 +37,28 @@ public sealed class AudioRecording : IDisposable
 
     public string OnsetsPath => path + OnsetsSuffix;
 
-    /// <summary>Mixes and writes the frame just run, <paramref name="seconds"/> long.</summary>
+    /// <summary>
+    /// Mixes and writes the frame just run, <paramref name="seconds"/> long. A write that fails (a full disk)
+    /// ends the recording with one log line; the game plays on.
+    /// </summary>
     public void Record(Scene scene, float seconds)
     {
+        if (failed is not null) return;
         ReadOnlySpan<short> samples = Mixer.MixFrame(scene, seconds);
-        while (samples.Length > 0)
+        try
         {
-            int n = Math.Min(samples.Length, bytes.Length / 2);
-            for (int i = 0; i < n; i++) BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(i * 2), samples[i]);
-            stream.Write(bytes, 0, n * 2);
-            samples = samples[n..];
+            while (samples.Length > 0)
+            {
+                int n = Math.Min(samples.Length, bytes.Length / 2);
+                for (int i = 0; i < n; i++) BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(i * 2), samples[i]);
+                stream.Write(bytes, 0, n * 2);
+                samples = samples[n..];
+            }
+        }
+        catch (IOException e)
+        {
+            failed = e.Message;
+            scene.Log.Write($"Audio could not be written: {path}: {e.Message}");
         }
     }
 
@@ -54,6 +67,11 @@ public sealed class AudioRecording : IDisposable
     {
         if (finished) return;
         finished = true;
+        if (failed is not null)
+        {
+            Dispose();
+            return;
+        }
         try
         {
             WriteHeader();
