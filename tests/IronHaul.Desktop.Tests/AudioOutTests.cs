@@ -30,14 +30,24 @@ public sealed class AudioOutTests : IDisposable
     private string TapScript(string name, IEnumerable<long> taps, params string[] more)
         => Script(name, taps.Select(f => $"{f} tap").Concat(more));
 
-    [Fact]
-    public void EveryAcceptedTapStartsASoundInTheSameFrame()
+    /// <summary>Level (from 0) and its meter: a bar judges every tap, the arrow none while it is frozen after one, a hold judges the release.</summary>
+    [Theory]
+    [InlineData(0, "TapTap")]
+    [InlineData(1, "Arc_Timer")]
+    [InlineData(3, "Hold_Release")]
+    public void EveryAcceptedTapStartsASoundInTheSameFrame(int level, string meter)
     {
-        RecordedAudio run = RecordedAudio.Run(temp.Path, "taps", "--frames", "700", "--seed", "3", "--input", TapScript("taps", SteadyTaps));
+        string name = "taps-" + level;
+        RecordedAudio.StartAtLevel(temp.Path, name, level);
+        RecordedAudio run = RecordedAudio.Run(temp.Path, name, "--frames", "700", "--seed", "3", "--input", TapScript(name, SteadyTaps));
 
-        Assert.Null(run.State.GetProperty("player.FailureScene").GetString()); // the pull held up: every tap was judged
+        Assert.Equal(meter, LevelFile.Load(LevelFile.DefaultPath)[level].Meter.ToString());
         long[] thumps = run.Of(SoundBank.TapName).Select(o => o.Frame).ToArray();
-        Assert.Equal(SteadyTaps.Where(f => f <= 700), thumps);
+        Assert.Equal(run.State.GetProperty("player.JudgedTaps").GetInt32(), thumps.Length);
+        // A tap goes down and up in its frame and the next; the meter judges it in one of them.
+        long[] judgedIn = meter == "Hold_Release" ? SteadyTaps.Select(f => f + 1).ToArray() : SteadyTaps;
+        if (meter == "TapTap") Assert.Equal(SteadyTaps.Where(f => f <= 700), thumps);
+        else Assert.All(thumps, f => Assert.Contains(f, judgedIn));
         string[] judged = [SoundBank.PerfectName, SoundBank.CloseName, SoundBank.PoorName];
         Assert.All(run.Onsets.Where(o => judged.Contains(o.Clip)), o => Assert.Contains(o.Frame, thumps));
         foreach (long frame in thumps)
