@@ -14,7 +14,8 @@ using Raylib_cs;
 
 /// <summary>
 /// Runs the scene in the native window: each frame reads the window's input, steps the scene with the
-/// measured frame time, plays its sounds and draws its draw list; F11 toggles fullscreen and M the sound.
+/// measured frame time, plays its sounds (and records their mix with --audio-out) and draws its draw list;
+/// F11 toggles fullscreen and M the sound.
 /// </summary>
 public sealed class WindowRunner : IDisposable
 {
