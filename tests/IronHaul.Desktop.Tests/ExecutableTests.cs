@@ -65,6 +65,8 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--input|FAR", "line 1: '9223372036854775807' is not a frame number")]
     [InlineData("--state|/dev/null", "--state: cannot write '/dev/null': it is a device, pipe or socket, not a file, and is not replaced.")]
     [InlineData("--state|FOLDER", "it is a folder, not a file")]
+    [InlineData("--audio-out|a.txt", "--audio-out: 'a.txt' must end in .wav.")]
+    [InlineData("--audio-out|/no/such/folder/a.wav", "--audio-out: cannot write '/no/such/folder/a.wav': the folder '/no/such/folder' does not exist.")]
     public void BadOptionsExitWith2AndSayWhatIsWrong(string args, string message)
     {
         string bad = temp.Write("bad.txt", "1 tap\n2 jump\n");

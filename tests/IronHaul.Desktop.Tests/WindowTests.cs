@@ -113,6 +113,27 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void WithoutASoundDeviceTheWindowStillRecordsWhatItWouldPlay()
+    {
+        string wav = temp.File("window.wav");
+        var environment = new Dictionary<string, string>
+        {
+            ["ALSA_CONFIG_PATH"] = temp.Write("empty-alsa.conf", ""),
+            ["PULSE_SERVER"] = "unix:" + temp.File("no-pulse"),
+        };
+        ExecutableRun run = ExecutableRun.Start(["--frames", "90", "--autoplay", "--audio-out", wav, "--data-dir", temp.File("data"), "--seed", "5"], environment);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Single(run.OutputLines, l => l == NoSoundLine);
+        Assert.Single(run.OutputLines, l => l.StartsWith("Audio written: " + wav, StringComparison.Ordinal));
+        using var onsets = System.Text.Json.JsonDocument.Parse(File.ReadAllText(wav + ".json"));
+        Assert.Contains(onsets.RootElement.GetProperty("onsets").EnumerateArray(), o => o.GetProperty("clip").GetString() == "tap");
+        long samples = onsets.RootElement.GetProperty("samples").GetInt64();
+        Assert.True(samples > 0);
+        Assert.Equal(44 + 2 * samples, new FileInfo(wav).Length);
+    }
+
+    [WindowFact]
     public void AScriptedPressOnTheButtonClicksItInTheWindow()
     {
         // The button sits at the bottom centre: 260 reference units up, at half scale in a 540 × 960 window.

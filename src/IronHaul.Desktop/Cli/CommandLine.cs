@@ -24,6 +24,7 @@ public sealed class CommandLine
     private readonly Option<string> state = new("--state") { Description = "At exit, write a JSON snapshot of the store, the last log lines and the scene's state", HelpName = "FILE" };
     private readonly Option<string> size = new("--size") { Description = "Window size in pixels (default: 540x960)", HelpName = "WxH" };
     private readonly Option<bool> mute = new("--mute") { Description = "Start with the sound muted (M toggles)" };
+    private readonly Option<string> audioOut = new("--audio-out") { Description = "Write the sound mix of the run to a 16-bit WAV file, and the list of sounds begun to FILE.wav.json", HelpName = "FILE.wav" };
     private readonly Option<bool> showcase = new("--showcase") { Description = "Show the engine's showcase scene" };
     private readonly Option<string> levels = new("--levels") { Description = "Play the levels of another level file (default: the game's own Content/levels.json)", HelpName = "FILE" };
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "A bot plays the game as a good player would (demos and soak runs)" };
@@ -32,7 +33,7 @@ public sealed class CommandLine
     public CommandLine()
     {
         root = new RootCommand("Iron Haul: a casual 3D strength contest.");
-        foreach (Option option in new Option[] { dataDir, seed, dev, frames, screenshot, headless, input, state, size, mute, showcase, levels, autoplay })
+        foreach (Option option in new Option[] { dataDir, seed, dev, frames, screenshot, headless, input, state, size, mute, audioOut, showcase, levels, autoplay })
             root.Options.Add(option);
     }
 
@@ -64,6 +65,7 @@ public sealed class CommandLine
         if (shot is not null && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return CommandLineOutcome.Fail($"--screenshot: '{shot}' must end in .png.");
         if (OutputProblem("--screenshot", shot, out string? shotPath) is { } shotError) return CommandLineOutcome.Fail(shotError);
         if (OutputProblem("--state", result.GetValue(state), out string? statePath) is { } stateError) return CommandLineOutcome.Fail(stateError);
+        if (AudioOutProblem(result.GetValue(audioOut), out string? audioPath) is { } audioError) return CommandLineOutcome.Fail(audioError);
 
         WindowSize windowSize = new(HostOptions.DefaultWidth, HostOptions.DefaultHeight);
         if (result.GetValue(size) is { } sizeText && !WindowSize.TryParse(sizeText, out windowSize))
@@ -103,6 +105,7 @@ public sealed class CommandLine
             Headless = isHeadless,
             Input = script,
             StatePath = statePath,
+            AudioOutPath = audioPath,
             Width = windowSize.Width,
             Height = windowSize.Height,
             Mute = result.GetValue(mute),
@@ -140,6 +143,16 @@ public sealed class CommandLine
         if (FullPath(option, path, out string full) is { } error) return error;
         fullPath = full;
         return OutputPath.Problem(full) is { } problem ? $"{option}: cannot write '{path}': {problem}." : null;
+    }
+
+    /// <summary>The WAV file and its onset list beside it must both be writable.</summary>
+    private static string? AudioOutProblem(string? path, out string? fullPath)
+    {
+        fullPath = null;
+        if (path is null) return null;
+        if (!path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) return $"--audio-out: '{path}' must end in .wav.";
+        if (OutputProblem("--audio-out", path, out fullPath) is { } error) return error;
+        return OutputProblem("--audio-out", path + IronHaul.Desktop.Audio.AudioRecording.OnsetsSuffix, out _);
     }
 
     /// <summary>The absolute form of a path given on the command line, or why there is none.</summary>

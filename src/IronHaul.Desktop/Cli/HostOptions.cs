@@ -29,6 +29,9 @@ public sealed record HostOptions
     /// <summary>Where the JSON snapshot of the run is written at exit.</summary>
     public string? StatePath { get; init; }
 
+    /// <summary>Where the run's sound mix is written as a WAV file (with its onset list beside it).</summary>
+    public string? AudioOutPath { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Mute { get; init; }

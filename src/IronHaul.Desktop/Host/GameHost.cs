@@ -1,5 +1,6 @@
 namespace IronHaul.Desktop.Host;
 
+using IronHaul.Desktop.Audio;
 using IronHaul.Desktop.Cli;
 using IronHaul.Platform.Scenes;
 
@@ -24,6 +25,7 @@ public static class GameHost
         scene.Log.AddSink(sink);
         if (logFile.Error is { } error) scene.Log.Write($"The log file cannot be written: {error}");
 
+        using AudioRecording? recording = StartRecording(options, scene);
         var run = new HostRun(options.Frames);
         ConsoleCancelEventHandler stop = (_, e) =>
         {
@@ -34,10 +36,10 @@ public static class GameHost
         try
         {
             factory.Build(scene, options);
-            if (options.Headless) HeadlessRunner.Run(scene, options, run);
+            if (options.Headless) HeadlessRunner.Run(scene, options, run, recording);
             else
             {
-                using var window = new WindowRunner(scene, options);
+                using var window = new WindowRunner(scene, options, recording);
                 window.Run(run);
             }
         }
@@ -50,9 +52,21 @@ public static class GameHost
         {
             Console.CancelKeyPress -= stop;
             scene.Shutdown();
+            recording?.Finish(scene.Log.Write);
             if (options.StatePath is { } statePath) StateSnapshot.Write(statePath, scene, options.Seed);
         }
         return 0;
+    }
+
+    private static AudioRecording? StartRecording(HostOptions options, Scene scene)
+    {
+        if (options.AudioOutPath is not { } path) return null;
+        try { return new AudioRecording(path, options.Mute); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            scene.Log.Write($"Audio could not be written: {path}: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>The first line of every session in the log: what a bug report needs to repeat the run.</summary>

@@ -1,17 +1,20 @@
 namespace IronHaul.Desktop.Host;
 
+using IronHaul.Desktop.Audio;
 using IronHaul.Desktop.Cli;
+using IronHaul.Platform.Input;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
 
 /// <summary>
-/// Runs the scene without a window or a sound device, in fixed 1/60 s frames (scripted runs, soak tests).
+/// Runs the scene without a window or a sound device, in fixed 1/60 s frames (scripted runs, soak tests);
+/// with --audio-out, the sound mix of each frame is recorded.
 /// The draw list is still built every frame, so a soak run covers the render models as the window would.
 /// </summary>
 public static class HeadlessRunner
 {
-    public static void Run(Scene scene, HostOptions options, HostRun run)
+    public static void Run(Scene scene, HostOptions options, HostRun run, AudioRecording? recording = null)
     {
         FrameClock clock = FrameClock.Fixed();
         scene.Screen.SetSize(options.Width, options.Height);
@@ -20,7 +23,14 @@ public static class HeadlessRunner
         while (run.ShouldRunAnother)
         {
             options.Input?.ApplyBeforeFrame(scene.Time.FrameCount + 1, scene.Input, scene.Screen.Size);
-            scene.RunFrame(clock.NextFrame());
+            float seconds = clock.NextFrame();
+            scene.RunFrame(seconds);
+            if (recording is not null)
+            {
+                // M mutes the sound here as in the window (a scripted key reaches the scene's input).
+                if (scene.Input.KeyWentDown(Key.M)) recording.Mixer.Muted = HostMute.Toggle(recording.Mixer.Muted, scene.Log);
+                recording.Record(scene, seconds);
+            }
             render.BuildDrawList();
             ui.BuildDrawList();
             run.FrameDone();

@@ -14,7 +14,8 @@ using Raylib_cs;
 
 /// <summary>
 /// Runs the scene in the native window: each frame reads the window's input, steps the scene with the
-/// measured frame time, plays its sounds and draws its draw list; F11 toggles fullscreen and M the sound.
+/// measured frame time, plays its sounds (and records their mix with --audio-out) and draws its draw list;
+/// F11 toggles fullscreen and M the sound.
 /// </summary>
 public sealed class WindowRunner : IDisposable
 {
@@ -27,11 +28,13 @@ public sealed class WindowRunner : IDisposable
     private readonly SceneRenderer renderer;
     private readonly AudioOutput audio;
     private readonly SceneAudio sceneAudio;
+    private readonly AudioRecording? recording;
     private bool firstFrameShown;
 
-    public WindowRunner(Scene scene, HostOptions options)
+    public WindowRunner(Scene scene, HostOptions options, AudioRecording? recording = null)
     {
         this.scene = scene;
+        this.recording = recording;
         this.options = options;
         Raylib.SetTraceLogLevel(options.DeveloperKeys ? TraceLogLevel.Warning : TraceLogLevel.Error);
         ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
@@ -68,6 +71,7 @@ public sealed class WindowRunner : IDisposable
 
         scene.RunFrame(seconds);
         sceneAudio.Sync(scene);
+        recording?.Record(scene, seconds);
         DrawList list = scene.GetSystem<RenderWorld>().BuildDrawList();
         IReadOnlyList<UiDraw> uiDraws = scene.GetSystem<UiSystem>().BuildDrawList();
 
@@ -83,8 +87,8 @@ public sealed class WindowRunner : IDisposable
         if (input.KeysWentDown.Contains(Key.F11)) Raylib.ToggleBorderlessWindowed();
         if (input.KeysWentDown.Contains(Key.M))
         {
-            audio.Muted = !audio.Muted;
-            scene.Log.Write(audio.Muted ? "Sound muted" : "Sound on");
+            audio.Muted = HostMute.Toggle(audio.Muted, scene.Log);
+            if (recording is not null) recording.Mixer.Muted = audio.Muted;
         }
     }
 

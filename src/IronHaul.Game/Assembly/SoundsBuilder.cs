@@ -16,8 +16,8 @@ public static class SoundsBuilder
     /// <summary>Mixing volume of each sound: the short ticks and clicks sit under the failure and win sounds.</summary>
     private static readonly (string Name, float Volume)[] Mix =
     [
-        (SoundBank.TapName, 0.45f),
-        (SoundBank.PerfectName, 0.7f),
+        (SoundBank.TapName, 0.25f),
+        (SoundBank.PerfectName, 0.55f),
         (SoundBank.CloseName, 0.6f),
         (SoundBank.PoorName, 0.6f),
         (SoundBank.GruntName, 0.7f),
@@ -26,9 +26,9 @@ public static class SoundsBuilder
         (SoundBank.RopeSnapName, 0.95f),
         (SoundBank.RockCrashName, 0.95f),
         (SoundBank.RockTumbleName, 0.9f),
-        (SoundBank.WinFanfareName, 1f),
-        (SoundBank.CrowdCheerName, 0.7f),
-        (SoundBank.CoinTickName, 0.5f),
+        (SoundBank.WinFanfareName, 0.85f),
+        (SoundBank.CrowdCheerName, 0.5f),
+        (SoundBank.CoinTickName, 0.4f),
         (SoundBank.ButtonClickName, 0.6f),
         (SoundBank.GiftOpenName, 0.7f),
         (SoundBank.GiftShowName, 0.8f),
@@ -54,6 +54,7 @@ public static class SoundsBuilder
             f.FailureSounds = FailureSounds;
             f.WinSounds = [SoundBank.WinFanfareName, SoundBank.CrowdCheerName];
             f.CoinSound = SoundBank.CoinTickName;
+            f.CoinVolume = 0.3f;
         });
         return player;
     }

@@ -23,6 +23,9 @@ public sealed partial class PlayerScript
     private const float RockThrowUp = 12f;
     private const float RockSettleSeconds = 0.01f;
 
+    /// <summary>The failure scene this contestant's attempt ended in; null while it has not failed.</summary>
+    public FieldScenarios? FailureSceneRun { get; private set; }
+
     /// <summary>Ends the contest as failed, once; the user's contestant also loses the level.</summary>
     private void Feild(FieldScenarios Scenario)
     {
@@ -35,6 +38,7 @@ public sealed partial class PlayerScript
         }
         Die = true;
         Speed = 0f;
+        FailureSceneRun = Scenario;
         IEnumerator? scene = FailureScene(Scenario);
         if (scene is not null) StartSequence(scene);
         HideMeters();

@@ -58,6 +58,9 @@ public sealed partial class PlayerScript
         return current;
     }
 
+    /// <summary>Taps of this contestant the meter judged (and told as <see cref="GameEvents.TapJudged"/>).</summary>
+    public int JudgedTaps { get; private set; }
+
     private void VTapAction(float AddValue)
     {
         if (FreezArrow) return;
@@ -70,6 +73,7 @@ public sealed partial class PlayerScript
         bool isPerfect = Perfect - Marge <= VBarValue && VBarValue <= Perfect + Marge;
         if (isPerfect) CorrectBarHitAnimaion.Restart();
         int popup = TapReactionSystem(isPerfect);
+        JudgedTaps++;
         GameManager.inst.Events.RaiseTapJudged(new TapJudgement(this, BarBand(isPerfect), popup));
     }
 
@@ -104,6 +108,7 @@ public sealed partial class PlayerScript
         int popup = band == ArrowBand.Perfect ? PerfectArrowFeedback() : MissedArrowFeedback();
         TapEffect.SceneObject.SetActive(true);
         StartSequence(FreezArrowFor(ArrowFreezeSeconds));
+        JudgedTaps++;
         GameManager.inst.Events.RaiseTapJudged(new TapJudgement(this, band, popup));
     }
 

@@ -44,5 +44,7 @@ public partial class GameManager : IStateReporter
         state["player.FirstAction"] = player.FirstAction;
         state["player.Die"] = player.Die;
         state["player.IsWin"] = player.IsWin;
+        state["player.JudgedTaps"] = player.JudgedTaps;
+        state["player.FailureScene"] = player.FailureSceneRun?.ToString();
     }
 }

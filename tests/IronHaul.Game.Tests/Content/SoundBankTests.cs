@@ -56,4 +56,30 @@ public class SoundBankTests
         Assert.True(Crossings(SoundBank.Get("perfect")) > Crossings(SoundBank.Get("close")));
         Assert.True(Crossings(SoundBank.Get("close")) > Crossings(SoundBank.Get("poor")));
     }
+
+    [Fact]
+    public void TheThreeTapGradesDifferInTimbreToo()
+    {
+        // How rich in overtones a sound is for its pitch: the slope of a pure sine of the same crossing rate
+        // gives 1, a pure chime stays near it, a soft-edged pluck sits above, a buzz of harmonics far above.
+        static double Richness(SoundClip clip)
+        {
+            double sum = 0, slope = 0;
+            int crossings = 0;
+            for (int i = 1; i < clip.Samples.Length; i++)
+            {
+                double a = clip.Samples[i - 1], b = clip.Samples[i];
+                sum += b * b;
+                slope += (b - a) * (b - a);
+                if ((a < 0) != (b < 0)) crossings++;
+            }
+            double hz = crossings / 2.0 / clip.Length;
+            return Math.Sqrt(slope / sum) / (2 * Math.PI * hz / clip.SampleRate);
+        }
+        double perfect = Richness(SoundBank.Get(SoundBank.PerfectName));
+        double close = Richness(SoundBank.Get(SoundBank.CloseName));
+        double poor = Richness(SoundBank.Get(SoundBank.PoorName));
+        Assert.True(perfect < close && close < poor, $"richness: perfect {perfect:0.00}, close {close:0.00}, poor {poor:0.00}");
+        Assert.True(poor > 1.3 * perfect, $"the buzz is much richer than the chime: {poor:0.00} against {perfect:0.00}");
+    }
 }
