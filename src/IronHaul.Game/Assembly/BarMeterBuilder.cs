@@ -19,7 +19,7 @@ internal static class BarMeterBuilder
     public const float PerfectHigh = 0.8f;
 
     /// <summary>The window's own colour: the meter's green, see-through enough to show the fill under it.</summary>
-    public static readonly Color ZoneColor = new(0.36f, 0.76f, 0.21f, 0.55f);
+    public static readonly Color ZoneColor = new(0.42f, 0.86f, 0.25f, 0.85f);
 
     private static readonly Color ZoneEdge = Color.FromHex("#C8F7A8");
     private static readonly Vector2 Size = new(124f, 820f);

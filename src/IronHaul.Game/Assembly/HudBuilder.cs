@@ -118,8 +118,8 @@ internal static class HudBuilder
 
     private static void BuildStartHint(SceneObject hud, GameManager manager)
     {
-        UiText hint = UiParts.Text(hud, "StartHint", StartHint.StartText, 72f, new Vector2(0.5f, 0.16f), new Vector2(1060f, 120f));
-        hint.OutlineWidth = 9f;
+        UiText hint = UiParts.Text(hud, "StartHint", StartHint.StartText, 50f, new Vector2(0.5f, 0.1f), new Vector2(1060f, 90f));
+        hint.OutlineWidth = 7f;
         hint.SceneObject.AddComponent<Pulse>(p => p.Amplitude = 0.05f);
         SceneObject hand = BuildHand(hud);
         hud.AddComponent<StartHint>(h =>
@@ -134,7 +134,8 @@ internal static class HudBuilder
     // A cartoon hand pointing up, its fingertip on a spreading ring: the teaching levels' "tap here".
     private static SceneObject BuildHand(SceneObject hud)
     {
-        SceneObject hand = UiParts.Anchored(hud, "TeachingHand", new Vector2(0.5f, 0.27f), new Vector2(220f, 260f));
+        SceneObject hand = UiParts.Anchored(hud, "TeachingHand", new Vector2(0.5f, 0.1f), new Vector2(220f, 260f), new Vector2(0f, 50f), new Vector2(0.5f, 0f));
+        hand.Node.LocalScale = new Vector3(0.85f);
         UiImage ring = UiParts.Disc(hand, "Ring", new Vector2(0.5f, 0.86f), 150f, new Color(1f, 1f, 1f, 0.85f));
         Color skin = Color.FromHex("#F6C9A0");
         void Edge(string name, Vector2 anchor, Vector2 size, float radius)
