@@ -2,6 +2,7 @@ namespace IronHaul.Game.Feedback;
 
 using IronHaul.Game.Contest;
 using IronHaul.Game.Flow;
+using IronHaul.Game.SceneParts;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
 
@@ -95,6 +96,8 @@ public sealed class StartHint : Component
     {
         teaching = Game is not null && FirstLevelOf(Game, player.controlType) == Game.CurrentLevel;
         if (Text is not null) Text.Text = teaching ? TextFor(player.controlType) : StartText;
+        if (Hand?.GetComponent<TappingHand>() is { } hand)
+            hand.PressShare = player.controlType == ControlType.Hold_Release ? TappingHand.HoldShare : TappingHand.TapShare;
     }
 
     private static int FirstLevelOf(GameManager game, ControlType meter)

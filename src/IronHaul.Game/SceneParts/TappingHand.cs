@@ -14,10 +14,13 @@ public sealed class TappingHand : Component
 {
     public float PeriodSeconds = 0.9f;
     public float PressDepth = 0.12f;
+    /// <summary>The share of each period the finger stays pressed: short for a tap, long for a hold.</summary>
+    public float PressShare = TapShare;
     /// <summary>The ring that spreads from the fingertip; may be unset.</summary>
     public UiImage? Ring;
 
-    private const float PressShare = 0.22f;
+    public const float TapShare = 0.22f;
+    public const float HoldShare = 0.6f;
     private Vector3 restScale = Vector3.One;
     private Color ringColor = Color.White;
     private float clock;
@@ -37,10 +40,10 @@ public sealed class TappingHand : Component
     {
         clock += GameTime.UnscaledDeltaTime;
         float phase = PeriodSeconds > 0f ? clock / PeriodSeconds % 1f : 0f;
-        float press = phase < PressShare ? MathF.Sin(phase / PressShare * MathF.PI) : 0f;
+        float press = phase < PressShare ? MathF.Pow(MathF.Sin(phase / PressShare * MathF.PI), PressShare > TapShare ? 0.3f : 1f) : 0f;
         Node.LocalScale = restScale * (1f - PressDepth * press);
         if (Ring is null) return;
-        float spread = Math.Clamp((phase - PressShare * 0.5f) / 0.6f, 0f, 1f);
+        float spread = Math.Clamp((phase - TapShare * 0.5f) / 0.6f, 0f, 1f);
         Ring.Node.LocalScale = Vector3.One * (0.5f + 1.3f * spread);
         Ring.Color = ringColor.WithAlpha(ringColor.A * (1f - spread));
     }
