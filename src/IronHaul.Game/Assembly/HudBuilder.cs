@@ -134,7 +134,7 @@ internal static class HudBuilder
     // A cartoon hand pointing up, its fingertip on a spreading ring: the teaching levels' "tap here".
     private static SceneObject BuildHand(SceneObject hud)
     {
-        SceneObject hand = UiParts.Anchored(hud, "TeachingHand", new Vector2(0.5f, 0.1f), new Vector2(220f, 260f), new Vector2(0f, 50f), new Vector2(0.5f, 0f));
+        SceneObject hand = UiParts.Anchored(hud, "TeachingHand", new Vector2(0.5f, 0.1f), new Vector2(220f, 260f), new Vector2(270f, 40f), new Vector2(0.5f, 0f));
         hand.Node.LocalScale = new Vector3(0.85f);
         UiImage ring = UiParts.Disc(hand, "Ring", new Vector2(0.5f, 0.86f), 150f, new Color(1f, 1f, 1f, 0.85f));
         Color skin = Color.FromHex("#F6C9A0");
