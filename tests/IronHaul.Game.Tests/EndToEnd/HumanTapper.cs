@@ -15,7 +15,7 @@ using IronHaul.Platform.Input;
 internal sealed class HumanTapper(int seed, float timingError = HumanTapper.TimingError)
 {
     /// <summary>How far off a hand that means well lands, at most, in seconds.</summary>
-    public const float TimingError = 0.07f;
+    public const float TimingError = 0.08f;
 
     // Where he aims on the bar: a tap at the bottom of the green, a hold from just above it to just below the top.
     private const float BarTapAt = 0.6f;
