@@ -118,13 +118,39 @@ internal static class HudBuilder
 
     private static void BuildStartHint(SceneObject hud, GameManager manager)
     {
-        UiText hint = UiParts.Text(hud, "StartHint", "TAP TO START", 96f, new Vector2(0.5f, 0.16f), new Vector2(1000f, 130f));
-        hint.OutlineWidth = 10f;
-        hint.SceneObject.AddComponent<Pulse>();
+        UiText hint = UiParts.Text(hud, "StartHint", StartHint.StartText, 50f, new Vector2(0.5f, 0.1f), new Vector2(1060f, 90f));
+        hint.OutlineWidth = 7f;
+        hint.SceneObject.AddComponent<Pulse>(p => p.Amplitude = 0.05f);
+        SceneObject hand = BuildHand(hud);
         hud.AddComponent<StartHint>(h =>
         {
             h.Hint = hint.SceneObject;
+            h.Text = hint;
+            h.Hand = hand;
             h.Game = manager;
         });
+    }
+
+    // A cartoon hand pointing up, its fingertip on a spreading ring: the teaching levels' "tap here".
+    private static SceneObject BuildHand(SceneObject hud)
+    {
+        SceneObject hand = UiParts.Anchored(hud, "TeachingHand", new Vector2(0.5f, 0.1f), new Vector2(220f, 260f), new Vector2(270f, 40f), new Vector2(0.5f, 0f));
+        hand.Node.LocalScale = new Vector3(0.85f);
+        UiImage ring = UiParts.Disc(hand, "Ring", new Vector2(0.5f, 0.86f), 150f, new Color(1f, 1f, 1f, 0.85f));
+        Color skin = Color.FromHex("#F6C9A0");
+        void Edge(string name, Vector2 anchor, Vector2 size, float radius)
+        {
+            UiParts.Image(hand, name + "Edge", anchor, size + new Vector2(16f), UiParts.Outline, radius + 8f);
+        }
+        Edge("Finger", new Vector2(0.5f, 0.62f), new Vector2(52f, 150f), 26f);
+        Edge("Palm", new Vector2(0.56f, 0.26f), new Vector2(150f, 120f), 40f);
+        Edge("Thumb", new Vector2(0.3f, 0.34f), new Vector2(46f, 90f), 23f);
+        UiParts.Image(hand, "Finger", new Vector2(0.5f, 0.62f), new Vector2(52f, 150f), skin, 26f);
+        UiParts.Image(hand, "Palm", new Vector2(0.56f, 0.26f), new Vector2(150f, 120f), skin, 40f);
+        UiParts.Image(hand, "Thumb", new Vector2(0.3f, 0.34f), new Vector2(46f, 90f), skin, 23f);
+        UiParts.Image(hand, "Nail", new Vector2(0.5f, 0.84f), new Vector2(30f, 26f), Color.FromHex("#FBE3CF"), 10f);
+        hand.AddComponent<TappingHand>(t => t.Ring = ring);
+        hand.SetActive(false);
+        return hand;
     }
 }

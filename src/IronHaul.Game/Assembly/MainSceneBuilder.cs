@@ -110,6 +110,8 @@ public static class MainSceneBuilder
     {
         foreach (HideWhilePaused listener in levelTemplate.GetComponentsInChildren<HideWhilePaused>(includeInactive: true))
             listener.Events = events;
+        foreach (ZoneFlash flash in levelTemplate.GetComponentsInChildren<ZoneFlash>(includeInactive: true))
+            flash.Events = events;
     }
 
     /// <summary>A flat static floor under the road and the grass, so that a dropped rock lands.</summary>

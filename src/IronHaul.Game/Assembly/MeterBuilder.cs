@@ -60,7 +60,7 @@ public static class MeterBuilder
         SceneObject body = contestant.PlayerTransform?.SceneObject ?? carrier;
 
         contestant.ColorGradiant = BarGradient();
-        BarMeter bar = BarMeterBuilder.Build(meterCanvas, contestantRoot.Name, contestant.ColorGradiant);
+        BarMeter bar = BarMeterBuilder.Build(meterCanvas, contestantRoot.Name, contestant.ColorGradiant, contestant);
         ArcMeter arc = ArcMeterBuilder.Build(carrier, TowardCamera);
         contestant.BarHolder = bar.Holder.Node;
         contestant.VertivaleBar = bar.Fill;

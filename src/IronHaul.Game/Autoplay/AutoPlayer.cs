@@ -140,11 +140,29 @@ public sealed class AutoPlayer
         float target = targetGuess!.Value;
         float wanted = player.gameType == GameType.RocksPlaciing ? 0.15f : -0.05f;
         float next = ArrowJudgement.TargetAfter(target, v);
-        if (MathF.Abs(next - wanted) + 0.02f < MathF.Abs(target - wanted))
+        if (Outlook(next, wanted) + 0.01f < Outlook(target, wanted))
         {
             targetGuess = next;
             TapAt(input, centre, now);
         }
+    }
+
+    // Arrow positions standing for each band on each side, as a practised player tells them apart.
+    private static readonly float[] BandSamples = [0f, 0.4f, -0.4f, 0.7f, -0.7f];
+    private const float TapCost = 0.02f;
+
+    /// <summary>
+    /// How near the wanted effort a target is or can be brought with up to <paramref name="taps"/> more taps,
+    /// each tap counted as a small cost: a target the centre only pushes further away (a high one in the
+    /// carrying game) is left by way of a miss on the far side.
+    /// </summary>
+    private static float Outlook(float target, float wanted, int taps = 2)
+    {
+        float best = MathF.Abs(target - wanted);
+        if (taps == 0) return best;
+        foreach (float arrow in BandSamples)
+            best = MathF.Min(best, TapCost + Outlook(ArrowJudgement.TargetAfter(target, arrow), wanted, taps - 1));
+        return best;
     }
 
     /// <summary>The effort his pose shows: the blend of his animation is (1 − effort) / 2.</summary>

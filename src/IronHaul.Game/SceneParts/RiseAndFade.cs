@@ -10,6 +10,8 @@ using IronHaul.Platform.Ui;
 /// A score popup's life: each time it is shown (or placed somewhere new while still showing) it rises by
 /// <see cref="Rise"/> reference units and fades out over <see cref="Duration"/> seconds, then hides itself so
 /// that its pool can hand it out again. The text's colour is whatever the game gave it; only its alpha fades.
+/// A popup that starts hurries its showing siblings into their last fade, so that fast tapping shows one
+/// clear number at a time and never a smear of numbers piled on one spot.
 /// </summary>
 public sealed class RiseAndFade : Component
 {
@@ -50,12 +52,27 @@ public sealed class RiseAndFade : Component
         if (t >= 1f) SceneObject.SetActive(false);
     }
 
+    /// <summary>The share of its life a popup is left with, at most, when a newer one starts beside it.</summary>
+    public const float HurriedLife = 0.2f;
+
     private void Restart()
     {
         restartPending = false;
         age = 0f;
         start = Node.Position;
         GetComponent<UiText>()?.RestartPopIn();
+        HurrySiblings();
+    }
+
+    private void HurrySiblings()
+    {
+        if (Node.Parent is not { } parent) return;
+        foreach (var sibling in parent.Children)
+        {
+            if (sibling == Node || !sibling.SceneObject.ActiveSelf) continue;
+            if (sibling.SceneObject.GetComponent<RiseAndFade>() is { restartPending: false } other)
+                other.age = MathF.Max(other.age, other.Duration * (1f - HurriedLife));
+        }
     }
 
     private float Fade(float t) => t <= HoldFraction ? 1f : 1f - (t - HoldFraction) / (1f - HoldFraction);

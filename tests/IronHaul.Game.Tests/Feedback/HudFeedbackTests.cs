@@ -26,7 +26,8 @@ public sealed class HudFeedbackTests
 
         game.TapAt(0.5f, 0.5f);
         Assert.True(game.Player.FirstAction);
-        Assert.False(hint.ActiveSelf);
+        // The only level is the first of its meter kind: it keeps teaching past the first tap.
+        Assert.True(hint.ActiveSelf);
 
         game.Game.Lose();
         Assert.True(game.Game.isLost);
