@@ -140,7 +140,10 @@ public sealed class AutoPlayer
         float target = targetGuess!.Value;
         float wanted = player.gameType == GameType.RocksPlaciing ? 0.15f : -0.05f;
         float next = ArrowJudgement.TargetAfter(target, v);
-        if (MathF.Abs(next - wanted) + 0.02f < MathF.Abs(target - wanted))
+        // A contestant who has not tapped yet has not started: no tap may improve on an effort already at
+        // the wanted one (a start at 0), but waiting for one would stall the level for ever.
+        bool improves = MathF.Abs(next - wanted) + 0.02f < MathF.Abs(target - wanted);
+        if (improves || !player.FirstAction)
         {
             targetGuess = next;
             TapAt(input, centre, now);
