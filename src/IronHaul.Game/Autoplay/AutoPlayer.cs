@@ -141,9 +141,10 @@ public sealed class AutoPlayer
         float wanted = player.gameType == GameType.RocksPlaciing ? 0.15f : -0.05f;
         float next = ArrowJudgement.TargetAfter(target, v);
         // A contestant who has not tapped yet has not started: no tap may improve on an effort already at
-        // the wanted one (a start at 0), but waiting for one would stall the level for ever.
+        // the wanted one (a start at 0), but waiting for one would stall the level for ever, so then a
+        // centred arrow starts him.
         bool improves = MathF.Abs(next - wanted) + 0.02f < MathF.Abs(target - wanted);
-        if (improves || !player.FirstAction)
+        if (improves || !player.FirstAction && a < 0.2f)
         {
             targetGuess = next;
             TapAt(input, centre, now);
@@ -151,7 +152,7 @@ public sealed class AutoPlayer
     }
 
     /// <summary>The effort his pose shows: the blend of his animation is (1 − effort) / 2.</summary>
-    private static float ShownEffort(PlayerScript player) => 1f - 2f * player.ModelAnimator.GetFloat(StrongmanGraph.Blend);
+    public static float ShownEffort(PlayerScript player) => 1f - 2f * player.ModelAnimator.GetFloat(StrongmanGraph.Blend);
 
     private void PlayBar(PlayerScript player, InputState input, Vector2 centre, double now)
     {
