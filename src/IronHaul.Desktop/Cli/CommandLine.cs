@@ -27,6 +27,7 @@ public sealed class CommandLine
     private readonly Option<bool> showcase = new("--showcase") { Description = "Show the engine's showcase scene" };
     private readonly Option<string> levels = new("--levels") { Description = "Play the levels of another level file (default: the game's own Content/levels.json)", HelpName = "FILE" };
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "A bot plays the game as a good player would (demos and soak runs)" };
+    private readonly SimulateCommand simulate = new();
     private readonly RootCommand root;
 
     public CommandLine()
@@ -34,6 +35,7 @@ public sealed class CommandLine
         root = new RootCommand("Iron Haul: a casual 3D strength contest.");
         foreach (Option option in new Option[] { dataDir, seed, dev, frames, screenshot, headless, input, state, size, mute, showcase, levels, autoplay })
             root.Options.Add(option);
+        root.Subcommands.Add(simulate.Command);
     }
 
     /// <summary>Parses and checks the arguments; help goes to <paramref name="output"/>.</summary>
@@ -51,7 +53,7 @@ public sealed class CommandLine
             (output ?? Console.Out).WriteLine(AppVersion.Current);
             return CommandLineOutcome.Exit(0);
         }
-        return Check(result);
+        return result.CommandResult.Command == simulate.Command ? simulate.Check(result) : Check(result);
     }
 
     private CommandLineOutcome Check(ParseResult result)
