@@ -27,15 +27,20 @@ public sealed class CommandLine
     private readonly Option<bool> showcase = new("--showcase") { Description = "Show the engine's showcase scene" };
     private readonly Option<string> levels = new("--levels") { Description = "Play the levels of another level file (default: the game's own Content/levels.json)", HelpName = "FILE" };
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "A bot plays the game as a good player would (demos and soak runs)" };
+    private readonly Option<string> record = new("--record") { Description = "Write a replay of this run (seed, level file hash, each frame's time step and input) at exit", HelpName = "FILE" };
+    private readonly Option<string> replay = new("--replay") { Description = "Play a replay back headless, frame for frame (needs --headless)", HelpName = "FILE" };
     private readonly SimulateCommand simulate = new();
     private readonly RootCommand root;
 
     public CommandLine()
     {
         root = new RootCommand("Iron Haul: a casual 3D strength contest.");
-        foreach (Option option in new Option[] { dataDir, seed, dev, frames, screenshot, headless, input, state, size, mute, showcase, levels, autoplay })
+        foreach (Option option in new Option[] { dataDir, seed, dev, frames, screenshot, headless, input, state, size, mute, showcase, levels, autoplay, record, replay })
             root.Options.Add(option);
         root.Subcommands.Add(simulate.Command);
+        // The game itself runs without a sub-command; Parse checks what it was given and the caller runs it.
+        root.SetAction(_ => 0);
+        simulate.Command.SetAction(_ => 0);
     }
 
     /// <summary>Parses and checks the arguments; help goes to <paramref name="output"/>.</summary>
@@ -94,13 +99,23 @@ public sealed class CommandLine
             catch (LevelFileException e) { return CommandLineOutcome.Fail("Level file refused: " + e.Message); }
         }
         if (result.GetValue(autoplay) && script is not null) return CommandLineOutcome.Fail("--autoplay and --input both drive the pointer; use one.");
+        if (OutputProblem("--record", result.GetValue(record), out string? recordPath) is { } recordError) return CommandLineOutcome.Fail(recordError);
+        Replays.Replay? playback = null;
+        if (result.GetValue(replay) is { } replayPath)
+        {
+            if (!isHeadless) return CommandLineOutcome.Fail("--replay plays back headless; add --headless.");
+            if (script is not null || result.GetValue(autoplay) || recordPath is not null) return CommandLineOutcome.Fail("--replay brings its own input; it cannot be used with --input, --autoplay or --record.");
+            if (FullPath("--replay", replayPath, out string fullReplay) is { } replayPathError) return CommandLineOutcome.Fail(replayPathError);
+            try { playback = Replays.Replay.Read(fullReplay); }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException) { return CommandLineOutcome.Fail($"--replay: {replayPath}: {e.Message}"); }
+        }
 
         return CommandLineOutcome.Run(new HostOptions
         {
             DataDirectory = dataPath,
-            Seed = result.GetValue(seed) ?? Random.Shared.Next(),
+            Seed = playback?.Seed ?? result.GetValue(seed) ?? Random.Shared.Next(),
             DeveloperKeys = result.GetValue(dev),
-            Frames = frameCount,
+            Frames = playback is null ? frameCount : Math.Min(frameCount ?? long.MaxValue, playback.Frames.Count),
             ScreenshotPath = shotPath,
             Headless = isHeadless,
             Input = script,
@@ -111,6 +126,9 @@ public sealed class CommandLine
             Showcase = showcaseOnly,
             Levels = levelList,
             Autoplay = result.GetValue(autoplay),
+            LevelsPath = showcaseOnly ? null : Path.GetFullPath(levelsPath ?? LevelFile.DefaultPath),
+            RecordPath = recordPath,
+            Replay = playback,
         });
     }
 

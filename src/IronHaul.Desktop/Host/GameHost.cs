@@ -1,6 +1,7 @@
 namespace IronHaul.Desktop.Host;
 
 using IronHaul.Desktop.Cli;
+using IronHaul.Desktop.Replays;
 using IronHaul.Platform.Scenes;
 
 /// <summary>
@@ -24,6 +25,8 @@ public static class GameHost
         scene.Log.AddSink(sink);
         if (logFile.Error is { } error) scene.Log.Write($"The log file cannot be written: {error}");
 
+        Replay? recording = options.RecordPath is null ? null : NewRecording(options);
+        if (options.Replay is { } replay) scene.Log.Write(ReplayStartLine(replay, options));
         var run = new HostRun(options.Frames);
         ConsoleCancelEventHandler stop = (_, e) =>
         {
@@ -34,10 +37,10 @@ public static class GameHost
         try
         {
             factory.Build(scene, options);
-            if (options.Headless) HeadlessRunner.Run(scene, options, run);
+            if (options.Headless) HeadlessRunner.Run(scene, options, run, recording);
             else
             {
-                using var window = new WindowRunner(scene, options);
+                using var window = new WindowRunner(scene, options) { Recording = recording };
                 window.Run(run);
             }
         }
@@ -51,9 +54,30 @@ public static class GameHost
             Console.CancelKeyPress -= stop;
             scene.Shutdown();
             if (options.StatePath is { } statePath) StateSnapshot.Write(statePath, scene, options.Seed);
+            if (recording is not null) recording.Write(options.RecordPath!);
+            if (options.Replay is { } played) sink($"Replay played back: {run.FramesRun} of {played.Frames.Count} frames");
         }
         return 0;
     }
+
+    private static Replay NewRecording(HostOptions options) => new()
+    {
+        Seed = options.Seed,
+        LevelsName = Path.GetFileName(options.LevelsPath ?? "-"),
+        LevelsHash = options.LevelsPath is { } path ? Replay.HashOf(path) : "-",
+    };
+
+    /// <summary>What the replay is about to play, and whether the level file is still the one it was recorded with.</summary>
+    public static string ReplayStartLine(Replay replay, HostOptions options)
+    {
+        string now = options.LevelsPath is { } path ? Replay.HashOf(path) : "-";
+        string start = $"Replaying {replay.Frames.Count} frames recorded with seed {replay.Seed}";
+        return now == replay.LevelsHash
+            ? start + $" on the same level file ({replay.LevelsName})"
+            : start + $"; the level file has changed since the recording ({replay.LevelsName} was {Short(replay.LevelsHash)}, {Path.GetFileName(options.LevelsPath)} is {Short(now)}): the run may not end as it did";
+    }
+
+    private static string Short(string hash) => hash.Length > 12 ? hash[..12] : hash;
 
     /// <summary>The first line of every session in the log: what a bug report needs to repeat the run.</summary>
     public static string SessionLine(HostOptions options)

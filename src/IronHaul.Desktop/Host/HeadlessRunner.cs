@@ -1,6 +1,7 @@
 namespace IronHaul.Desktop.Host;
 
 using IronHaul.Desktop.Cli;
+using IronHaul.Desktop.Replays;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Ui;
@@ -11,7 +12,7 @@ using IronHaul.Platform.Ui;
 /// </summary>
 public static class HeadlessRunner
 {
-    public static void Run(Scene scene, HostOptions options, HostRun run)
+    public static void Run(Scene scene, HostOptions options, HostRun run, Replay? recording = null)
     {
         FrameClock clock = FrameClock.Fixed();
         scene.Screen.SetSize(options.Width, options.Height);
@@ -19,8 +20,15 @@ public static class HeadlessRunner
         UiSystem ui = scene.GetSystem<UiSystem>();
         while (run.ShouldRunAnother)
         {
-            options.Input?.ApplyBeforeFrame(scene.Time.FrameCount + 1, scene.Input, scene.Screen.Size);
-            scene.RunFrame(clock.NextFrame());
+            float seconds;
+            if (options.Replay is { } replay) seconds = Replay.Apply(replay.Frames[(int)run.FramesRun], scene);
+            else
+            {
+                options.Input?.ApplyBeforeFrame(scene.Time.FrameCount + 1, scene.Input, scene.Screen.Size);
+                seconds = clock.NextFrame();
+            }
+            recording?.Record(seconds, scene);
+            scene.RunFrame(seconds);
             render.BuildDrawList();
             ui.BuildDrawList();
             run.FrameDone();

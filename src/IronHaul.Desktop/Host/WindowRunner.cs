@@ -5,6 +5,7 @@ using IronHaul.Desktop.Audio;
 using IronHaul.Desktop.Cli;
 using IronHaul.Desktop.Drawing;
 using IronHaul.Desktop.Input;
+using IronHaul.Desktop.Replays;
 using IronHaul.Platform.Devices;
 using IronHaul.Platform.Input;
 using IronHaul.Platform.Rendering;
@@ -28,6 +29,9 @@ public sealed class WindowRunner : IDisposable
     private readonly AudioOutput audio;
     private readonly SceneAudio sceneAudio;
     private bool firstFrameShown;
+
+    /// <summary>The replay this run records, frame by frame; null when it records none.</summary>
+    public Replay? Recording { get; init; }
 
     public WindowRunner(Scene scene, HostOptions options)
     {
@@ -66,6 +70,7 @@ public sealed class WindowRunner : IDisposable
         options.Input?.ApplyBeforeFrame(scene.Time.FrameCount + 1, scene.Input, scene.Screen.Size);
         HandleHostKeys();
 
+        Recording?.Record(seconds, scene);
         scene.RunFrame(seconds);
         sceneAudio.Sync(scene);
         DrawList list = scene.GetSystem<RenderWorld>().BuildDrawList();
