@@ -29,13 +29,15 @@ public sealed class CommandLine
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "A bot plays the game as a good player would (demos and soak runs)" };
     private readonly Option<string> record = new("--record") { Description = "Write a replay of this run (seed, level file hash, each frame's time step and input) at exit", HelpName = "FILE" };
     private readonly Option<string> replay = new("--replay") { Description = "Play a replay back headless, frame for frame (needs --headless)", HelpName = "FILE" };
+    private readonly Option<bool> watch = new("--watch") { Description = "Reload the level file when it is saved: the next attempt plays the new levels; a bad edit shows its message and the last good levels play on" };
+    private readonly Option<int?> startLevel = new("--start-level") { Description = "Start at level N (1 is the first) without touching the saved progress", HelpName = "N", CustomParser = r => WholeNumber(r, 1, LevelFile.MaxLevels) is { } v ? (int)v : null };
     private readonly SimulateCommand simulate = new();
     private readonly RootCommand root;
 
     public CommandLine()
     {
         root = new RootCommand("Iron Haul: a casual 3D strength contest.");
-        foreach (Option option in new Option[] { dataDir, seed, dev, frames, screenshot, headless, input, state, size, mute, showcase, levels, autoplay, record, replay })
+        foreach (Option option in new Option[] { dataDir, seed, dev, frames, screenshot, headless, input, state, size, mute, showcase, levels, autoplay, record, replay, watch, startLevel })
             root.Options.Add(option);
         root.Subcommands.Add(simulate.Command);
         // The game itself runs without a sub-command; Parse checks what it was given and the caller runs it.
@@ -99,6 +101,9 @@ public sealed class CommandLine
             catch (LevelFileException e) { return CommandLineOutcome.Fail("Level file refused: " + e.Message); }
         }
         if (result.GetValue(autoplay) && script is not null) return CommandLineOutcome.Fail("--autoplay and --input both drive the pointer; use one.");
+        if (result.GetValue(startLevel) is { } first && levelList is not null && first > levelList.Count)
+            return CommandLineOutcome.Fail($"--start-level: {first} is past the last level of the file ({levelList.Count}).");
+        if (showcaseOnly && (result.GetValue(watch) || result.GetValue(startLevel) is not null)) return CommandLineOutcome.Fail("--watch and --start-level are for the game's levels, not the showcase.");
         if (OutputProblem("--record", result.GetValue(record), out string? recordPath) is { } recordError) return CommandLineOutcome.Fail(recordError);
         Replays.Replay? playback = null;
         if (result.GetValue(replay) is { } replayPath)
@@ -128,6 +133,8 @@ public sealed class CommandLine
             Autoplay = result.GetValue(autoplay),
             LevelsPath = showcaseOnly ? null : Path.GetFullPath(levelsPath ?? LevelFile.DefaultPath),
             RecordPath = recordPath,
+            Watch = result.GetValue(watch),
+            StartLevel = result.GetValue(startLevel),
             Replay = playback,
         });
     }

@@ -42,6 +42,12 @@ public sealed record HostOptions
     /// <summary>The level file the levels were read from.</summary>
     public string? LevelsPath { get; init; }
 
+    /// <summary>Reload the level file when it is saved.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Start at this level (1 is the first of the file) with the progress kept in memory only, never saved.</summary>
+    public int? StartLevel { get; init; }
+
     /// <summary>Where the replay of this run is written at exit.</summary>
     public string? RecordPath { get; init; }
 

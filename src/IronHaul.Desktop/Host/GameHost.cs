@@ -14,7 +14,9 @@ public static class GameHost
     public static int Run(HostOptions options, ISceneFactory factory, TextWriter console)
     {
         using var logFile = new LogFileSink(options.DataDirectory);
-        using var scene = new Scene(new SceneOptions { Seed = options.Seed, DataDirectory = options.DataDirectory, StoreKinds = factory.StoreKinds, DevelopmentViews = options.DeveloperKeys });
+        // A designer's run from a chosen level keeps its progress in memory: the saved progress stays as it was.
+        string? storeFolder = options.StartLevel is null ? options.DataDirectory : null;
+        using var scene = new Scene(new SceneOptions { Seed = options.Seed, DataDirectory = storeFolder, StoreKinds = factory.StoreKinds, DevelopmentViews = options.DeveloperKeys });
         Action<string> sink = line =>
         {
             console.WriteLine(line);
