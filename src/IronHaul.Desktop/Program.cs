@@ -1,9 +1,11 @@
 namespace IronHaul.Desktop;
 
+using IronHaul.Desktop.Balance;
 using IronHaul.Desktop.Cli;
 using IronHaul.Desktop.GameScene;
 using IronHaul.Desktop.Host;
 using IronHaul.Desktop.Showcase;
+using Spectre.Console;
 
 /// <summary>The executable: parses the command line and runs the game (or the showcase) in its window.</summary>
 public static class Program
@@ -13,6 +15,7 @@ public static class Program
         try
         {
             CommandLineOutcome outcome = new CommandLine().Parse(args);
+            if (outcome.Simulation is { } simulation) return BalanceRunner.Run(simulation, AnsiConsole.Console);
             if (outcome.Options is not { } options)
             {
                 if (outcome.Error is { } error)

@@ -28,13 +28,22 @@ public sealed class CommandLine
     private readonly Option<bool> showcase = new("--showcase") { Description = "Show the engine's showcase scene" };
     private readonly Option<string> levels = new("--levels") { Description = "Play the levels of another level file (default: the game's own Content/levels.json)", HelpName = "FILE" };
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "A bot plays the game as a good player would (demos and soak runs)" };
+    private readonly Option<string> record = new("--record") { Description = "Write a replay of this run (seed, level file hash, each frame's time step and input) at exit", HelpName = "FILE" };
+    private readonly Option<string> replay = new("--replay") { Description = "Play a replay back headless, frame for frame (needs --headless)", HelpName = "FILE" };
+    private readonly Option<bool> watch = new("--watch") { Description = "Reload the level file when it is saved: the next attempt plays the new levels; a bad edit shows its message and the last good levels play on" };
+    private readonly Option<int?> startLevel = new("--start-level") { Description = "Start at level N (1 is the first) without touching the saved progress", HelpName = "N", CustomParser = r => WholeNumber(r, 1, LevelFile.MaxLevels) is { } v ? (int)v : null };
+    private readonly SimulateCommand simulate = new();
     private readonly RootCommand root;
 
     public CommandLine()
     {
         root = new RootCommand("Iron Haul: a casual 3D strength contest.");
-        foreach (Option option in new Option[] { dataDir, seed, dev, frames, screenshot, headless, input, state, size, mute, audioOut, showcase, levels, autoplay })
+        foreach (Option option in new Option[] { dataDir, seed, dev, frames, screenshot, headless, input, state, size, mute, audioOut, showcase, levels, autoplay, record, replay, watch, startLevel })
             root.Options.Add(option);
+        root.Subcommands.Add(simulate.Command);
+        // The game itself runs without a sub-command; Parse checks what it was given and the caller runs it.
+        root.SetAction(_ => 0);
+        simulate.Command.SetAction(_ => 0);
     }
 
     /// <summary>Parses and checks the arguments; help goes to <paramref name="output"/>.</summary>
@@ -52,7 +61,7 @@ public sealed class CommandLine
             (output ?? Console.Out).WriteLine(AppVersion.Current);
             return CommandLineOutcome.Exit(0);
         }
-        return Check(result);
+        return result.CommandResult.Command == simulate.Command ? simulate.Check(result) : Check(result);
     }
 
     private CommandLineOutcome Check(ParseResult result)
@@ -94,13 +103,26 @@ public sealed class CommandLine
             catch (LevelFileException e) { return CommandLineOutcome.Fail("Level file refused: " + e.Message); }
         }
         if (result.GetValue(autoplay) && script is not null) return CommandLineOutcome.Fail("--autoplay and --input both drive the pointer; use one.");
+        if (result.GetValue(startLevel) is { } first && levelList is not null && first > levelList.Count)
+            return CommandLineOutcome.Fail($"--start-level: {first} is past the last level of the file ({levelList.Count}).");
+        if (showcaseOnly && (result.GetValue(watch) || result.GetValue(startLevel) is not null)) return CommandLineOutcome.Fail("--watch and --start-level are for the game's levels, not the showcase.");
+        if (OutputProblem("--record", result.GetValue(record), out string? recordPath) is { } recordError) return CommandLineOutcome.Fail(recordError);
+        Replays.Replay? playback = null;
+        if (result.GetValue(replay) is { } replayPath)
+        {
+            if (!isHeadless) return CommandLineOutcome.Fail("--replay plays back headless; add --headless.");
+            if (script is not null || result.GetValue(autoplay) || recordPath is not null) return CommandLineOutcome.Fail("--replay brings its own input; it cannot be used with --input, --autoplay or --record.");
+            if (FullPath("--replay", replayPath, out string fullReplay) is { } replayPathError) return CommandLineOutcome.Fail(replayPathError);
+            try { playback = Replays.Replay.Read(fullReplay); }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException) { return CommandLineOutcome.Fail($"--replay: {replayPath}: {e.Message}"); }
+        }
 
         return CommandLineOutcome.Run(new HostOptions
         {
             DataDirectory = dataPath,
-            Seed = result.GetValue(seed) ?? Random.Shared.Next(),
+            Seed = playback?.Seed ?? result.GetValue(seed) ?? Random.Shared.Next(),
             DeveloperKeys = result.GetValue(dev),
-            Frames = frameCount,
+            Frames = playback is null ? frameCount : Math.Min(frameCount ?? long.MaxValue, playback.Frames.Count),
             ScreenshotPath = shotPath,
             Headless = isHeadless,
             Input = script,
@@ -112,6 +134,11 @@ public sealed class CommandLine
             Showcase = showcaseOnly,
             Levels = levelList,
             Autoplay = result.GetValue(autoplay),
+            LevelsPath = showcaseOnly ? null : Path.GetFullPath(levelsPath ?? LevelFile.DefaultPath),
+            RecordPath = recordPath,
+            Watch = result.GetValue(watch),
+            StartLevel = result.GetValue(startLevel),
+            Replay = playback,
         });
     }
 

@@ -42,6 +42,21 @@ public sealed record HostOptions
     /// <summary>The game's levels, read and checked from the level file; null for the showcase.</summary>
     public IReadOnlyList<IronHaul.Game.Assembly.Levels.LevelDefinition>? Levels { get; init; }
 
+    /// <summary>The level file the levels were read from.</summary>
+    public string? LevelsPath { get; init; }
+
+    /// <summary>Reload the level file when it is saved.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Start at this level (1 is the first of the file) with the progress kept in memory only, never saved.</summary>
+    public int? StartLevel { get; init; }
+
+    /// <summary>Where the replay of this run is written at exit.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recorded run to play back, frame for frame, instead of taking input.</summary>
+    public IronHaul.Desktop.Replays.Replay? Replay { get; init; }
+
     /// <summary>A bot plays instead of the pointer.</summary>
     public bool Autoplay { get; init; }
 

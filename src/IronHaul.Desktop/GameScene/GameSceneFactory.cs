@@ -17,6 +17,8 @@ public sealed class GameSceneFactory : ISceneFactory
         IReadOnlyList<LevelDefinition> levels = options.Levels ?? LevelFile.Load(LevelFile.DefaultPath);
         GameManager game = MainSceneBuilder.Build(scene, levels, options.DeveloperKeys);
         if (options.Autoplay) game.SceneObject.AddComponent<AutoPlayerDriver>(d => d.Game = game);
+        if (options.StartLevel is { } first) scene.Store.SetInt(ProgressKeys.Level, first - 1);
+        if (options.Watch) LevelFileWatcher.Attach(scene, game, options.LevelsPath ?? LevelFile.DefaultPath);
     }
 
     public IReadOnlyDictionary<string, StoreValueKind>? StoreKinds => ProgressKeys.Kinds;

@@ -2,6 +2,7 @@ namespace IronHaul.Desktop.Host;
 
 using IronHaul.Desktop.Audio;
 using IronHaul.Desktop.Cli;
+using IronHaul.Desktop.Replays;
 using IronHaul.Platform.Scenes;
 
 /// <summary>
@@ -14,7 +15,9 @@ public static class GameHost
     public static int Run(HostOptions options, ISceneFactory factory, TextWriter console)
     {
         using var logFile = new LogFileSink(options.DataDirectory);
-        using var scene = new Scene(new SceneOptions { Seed = options.Seed, DataDirectory = options.DataDirectory, StoreKinds = factory.StoreKinds, DevelopmentViews = options.DeveloperKeys });
+        // A designer's run from a chosen level keeps its progress in memory: the saved progress stays as it was.
+        string? storeFolder = options.StartLevel is null ? options.DataDirectory : null;
+        using var scene = new Scene(new SceneOptions { Seed = options.Seed, DataDirectory = storeFolder, StoreKinds = factory.StoreKinds, DevelopmentViews = options.DeveloperKeys });
         Action<string> sink = line =>
         {
             console.WriteLine(line);
@@ -25,7 +28,9 @@ public static class GameHost
         scene.Log.AddSink(sink);
         if (logFile.Error is { } error) scene.Log.Write($"The log file cannot be written: {error}");
 
-        using AudioRecording? recording = StartRecording(options, scene);
+        using AudioRecording? audioRecording = StartRecording(options, scene);
+        Replay? replayRecording = options.RecordPath is null ? null : NewRecording(options);
+        if (options.Replay is { } replay) scene.Log.Write(ReplayStartLine(replay, options));
         var run = new HostRun(options.Frames);
         ConsoleCancelEventHandler stop = (_, e) =>
         {
@@ -36,10 +41,10 @@ public static class GameHost
         try
         {
             factory.Build(scene, options);
-            if (options.Headless) HeadlessRunner.Run(scene, options, run, recording);
+            if (options.Headless) HeadlessRunner.Run(scene, options, run, audioRecording, replayRecording);
             else
             {
-                using var window = new WindowRunner(scene, options, recording);
+                using var window = new WindowRunner(scene, options, audioRecording) { ReplayRecording = replayRecording };
                 window.Run(run);
             }
         }
@@ -52,8 +57,10 @@ public static class GameHost
         {
             Console.CancelKeyPress -= stop;
             scene.Shutdown();
-            recording?.Finish(scene.Log.Write);
+            audioRecording?.Finish(scene.Log.Write);
             if (options.StatePath is { } statePath) StateSnapshot.Write(statePath, scene, options.Seed);
+            replayRecording?.Write(options.RecordPath!);
+            if (options.Replay is { } played) sink($"Replay played back: {run.FramesRun} of {played.Frames.Count} frames");
         }
         return 0;
     }
@@ -68,6 +75,25 @@ public static class GameHost
             return null;
         }
     }
+
+    private static Replay NewRecording(HostOptions options) => new()
+    {
+        Seed = options.Seed,
+        LevelsName = Path.GetFileName(options.LevelsPath ?? "-"),
+        LevelsHash = options.LevelsPath is { } path ? Replay.HashOf(path) : "-",
+    };
+
+    /// <summary>What the replay is about to play, and whether the level file is still the one it was recorded with.</summary>
+    public static string ReplayStartLine(Replay replay, HostOptions options)
+    {
+        string now = options.LevelsPath is { } path ? Replay.HashOf(path) : "-";
+        string start = $"Replaying {replay.Frames.Count} frames recorded with seed {replay.Seed}";
+        return now == replay.LevelsHash
+            ? start + $" on the same level file ({replay.LevelsName})"
+            : start + $"; the level file has changed since the recording ({replay.LevelsName} was {Short(replay.LevelsHash)}, {Path.GetFileName(options.LevelsPath)} is {Short(now)}): the run may not end as it did";
+    }
+
+    private static string Short(string hash) => hash.Length > 12 ? hash[..12] : hash;
 
     /// <summary>The first line of every session in the log: what a bug report needs to repeat the run.</summary>
     public static string SessionLine(HostOptions options)

@@ -2,6 +2,7 @@ namespace IronHaul.Desktop.Host;
 
 using IronHaul.Desktop.Audio;
 using IronHaul.Desktop.Cli;
+using IronHaul.Desktop.Replays;
 using IronHaul.Platform.Input;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
@@ -14,7 +15,7 @@ using IronHaul.Platform.Ui;
 /// </summary>
 public static class HeadlessRunner
 {
-    public static void Run(Scene scene, HostOptions options, HostRun run, AudioRecording? recording = null)
+    public static void Run(Scene scene, HostOptions options, HostRun run, AudioRecording? audioRecording = null, Replay? replayRecording = null)
     {
         FrameClock clock = FrameClock.Fixed();
         scene.Screen.SetSize(options.Width, options.Height);
@@ -22,14 +23,20 @@ public static class HeadlessRunner
         UiSystem ui = scene.GetSystem<UiSystem>();
         while (run.ShouldRunAnother)
         {
-            options.Input?.ApplyBeforeFrame(scene.Time.FrameCount + 1, scene.Input, scene.Screen.Size);
-            float seconds = clock.NextFrame();
+            float seconds;
+            if (options.Replay is { } replay) seconds = Replay.Apply(replay.Frames[(int)run.FramesRun], scene);
+            else
+            {
+                options.Input?.ApplyBeforeFrame(scene.Time.FrameCount + 1, scene.Input, scene.Screen.Size);
+                seconds = clock.NextFrame();
+            }
+            replayRecording?.Record(seconds, scene);
             scene.RunFrame(seconds);
-            if (recording is not null)
+            if (audioRecording is not null)
             {
                 // M mutes the sound here as in the window (a scripted key reaches the scene's input).
-                if (scene.Input.KeyWentDown(Key.M)) recording.Mixer.Muted = HostMute.Toggle(recording.Mixer.Muted, scene.Log);
-                recording.Record(scene, seconds);
+                if (scene.Input.KeyWentDown(Key.M)) audioRecording.Mixer.Muted = HostMute.Toggle(audioRecording.Mixer.Muted, scene.Log);
+                audioRecording.Record(scene, seconds);
             }
             render.BuildDrawList();
             ui.BuildDrawList();

@@ -5,6 +5,7 @@ using IronHaul.Desktop.Audio;
 using IronHaul.Desktop.Cli;
 using IronHaul.Desktop.Drawing;
 using IronHaul.Desktop.Input;
+using IronHaul.Desktop.Replays;
 using IronHaul.Platform.Devices;
 using IronHaul.Platform.Input;
 using IronHaul.Platform.Rendering;
@@ -28,13 +29,16 @@ public sealed class WindowRunner : IDisposable
     private readonly SceneRenderer renderer;
     private readonly AudioOutput audio;
     private readonly SceneAudio sceneAudio;
-    private readonly AudioRecording? recording;
+    private readonly AudioRecording? audioRecording;
     private bool firstFrameShown;
 
-    public WindowRunner(Scene scene, HostOptions options, AudioRecording? recording = null)
+    /// <summary>The replay this run records, frame by frame; null when it records none.</summary>
+    public Replay? ReplayRecording { get; init; }
+
+    public WindowRunner(Scene scene, HostOptions options, AudioRecording? audioRecording = null)
     {
         this.scene = scene;
-        this.recording = recording;
+        this.audioRecording = audioRecording;
         this.options = options;
         Raylib.SetTraceLogLevel(options.DeveloperKeys ? TraceLogLevel.Warning : TraceLogLevel.Error);
         ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
@@ -69,9 +73,10 @@ public sealed class WindowRunner : IDisposable
         options.Input?.ApplyBeforeFrame(scene.Time.FrameCount + 1, scene.Input, scene.Screen.Size);
         HandleHostKeys();
 
+        ReplayRecording?.Record(seconds, scene);
         scene.RunFrame(seconds);
         sceneAudio.Sync(scene);
-        recording?.Record(scene, seconds);
+        audioRecording?.Record(scene, seconds);
         DrawList list = scene.GetSystem<RenderWorld>().BuildDrawList();
         IReadOnlyList<UiDraw> uiDraws = scene.GetSystem<UiSystem>().BuildDrawList();
 
@@ -88,7 +93,7 @@ public sealed class WindowRunner : IDisposable
         if (input.KeysWentDown.Contains(Key.M))
         {
             audio.Muted = HostMute.Toggle(audio.Muted, scene.Log);
-            if (recording is not null) recording.Mixer.Muted = audio.Muted;
+            if (audioRecording is not null) audioRecording.Mixer.Muted = audio.Muted;
         }
     }
 

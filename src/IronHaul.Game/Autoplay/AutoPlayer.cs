@@ -140,7 +140,11 @@ public sealed class AutoPlayer
         float target = targetGuess!.Value;
         float wanted = player.gameType == GameType.RocksPlaciing ? 0.15f : -0.05f;
         float next = ArrowJudgement.TargetAfter(target, v);
-        if (Outlook(next, wanted) + 0.01f < Outlook(target, wanted))
+        // A contestant who has not tapped yet has not started: no tap may improve on an effort already at
+        // the wanted one (a start at 0), but waiting for one would stall the level for ever, so then a
+        // centred arrow starts him.
+        bool improves = Outlook(next, wanted) + 0.01f < Outlook(target, wanted);
+        if (improves || !player.FirstAction && a < 0.2f)
         {
             targetGuess = next;
             TapAt(input, centre, now);
@@ -166,7 +170,7 @@ public sealed class AutoPlayer
     }
 
     /// <summary>The effort his pose shows: the blend of his animation is (1 − effort) / 2.</summary>
-    private static float ShownEffort(PlayerScript player) => 1f - 2f * player.ModelAnimator.GetFloat(StrongmanGraph.Blend);
+    public static float ShownEffort(PlayerScript player) => 1f - 2f * player.ModelAnimator.GetFloat(StrongmanGraph.Blend);
 
     private void PlayBar(PlayerScript player, InputState input, Vector2 centre, double now)
     {

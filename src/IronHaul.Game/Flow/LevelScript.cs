@@ -8,7 +8,11 @@ using IronHaul.Platform.Scenes;
 public sealed class LevelScript : Component
 {
     /// <summary>The live level; replaced by the next level's creation, never cleared.</summary>
-    public static LevelScript Ls = null!;
+    // One per thread, like the scene behind the static facades: scenes on other threads (the balance
+    // simulator runs one per core) each have their own. Set on creation, before anything reads it.
+#pragma warning disable CS8618 // a thread-static field takes no initializer, so it cannot say null! there
+    [ThreadStatic] public static LevelScript Ls;
+#pragma warning restore CS8618
 
     /// <summary>The player's contestant of this level.</summary>
     public PlayerScript PS = null!;

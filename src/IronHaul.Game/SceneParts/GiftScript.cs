@@ -21,7 +21,11 @@ using IronHaul.Platform.Ui;
 public sealed class GiftScript : Component
 {
     /// <summary>The gift presentation; the last one created wins.</summary>
-    public static GiftScript init = null!;
+    // One per thread, like the scene behind the static facades: scenes on other threads (the balance
+    // simulator runs one per core) each have their own. Set on creation, before anything reads it.
+#pragma warning disable CS8618 // a thread-static field takes no initializer, so it cannot say null! there
+    [ThreadStatic] public static GiftScript init;
+#pragma warning restore CS8618
 
     public const string PlayTrigger = "Play";
     // The box stays on screen a moment after the prize appears.

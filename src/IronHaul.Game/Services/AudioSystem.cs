@@ -12,7 +12,11 @@ using IronHaul.Platform.Services;
 public sealed class AudioSystem : Component
 {
     /// <summary>The sound player; the last one created wins.</summary>
-    public static AudioSystem init = null!;
+    // One per thread, like the scene behind the static facades: scenes on other threads (the balance
+    // simulator runs one per core) each have their own. Set on creation, before anything reads it.
+#pragma warning disable CS8618 // a thread-static field takes no initializer, so it cannot say null! there
+    [ThreadStatic] public static AudioSystem init;
+#pragma warning restore CS8618
 
     public List<audio> Audios = new();
     /// <summary>The source the next sound plays on; starts as the one on this object, if any.</summary>

@@ -13,7 +13,11 @@ using IronHaul.Platform.Services;
 public sealed class Emoji : Component
 {
     /// <summary>The spawner; the last one created wins.</summary>
-    public static Emoji inst = null!;
+    // One per thread, like the scene behind the static facades: scenes on other threads (the balance
+    // simulator runs one per core) each have their own. Set on creation, before anything reads it.
+#pragma warning disable CS8618 // a thread-static field takes no initializer, so it cannot say null! there
+    [ThreadStatic] public static Emoji inst;
+#pragma warning restore CS8618
 
     public const string PoolSuffix = "_Emo";
     public const int CopiesPerEmoji = 3;

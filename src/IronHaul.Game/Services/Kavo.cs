@@ -15,7 +15,11 @@ using IronHaul.Platform.Timing;
 public sealed partial class Kavo : Component
 {
     /// <summary>The single instance; the last one created wins.</summary>
-    public static Kavo kavo = null!;
+    // One per thread, like the scene behind the static facades: scenes on other threads (the balance
+    // simulator runs one per core) each have their own. Set on creation, before anything reads it.
+#pragma warning disable CS8618 // a thread-static field takes no initializer, so it cannot say null! there
+    [ThreadStatic] public static Kavo kavo;
+#pragma warning restore CS8618
 
     // Positions this close (squared distance) count as arrived.
     private const float ArrivedSquared = 1e-10f;

@@ -15,7 +15,11 @@ using IronHaul.Platform.Services;
 public sealed class ObjectPooler : Component
 {
     /// <summary>The single pooler; the last one created wins.</summary>
-    public static ObjectPooler Instance = null!;
+    // One per thread, like the scene behind the static facades: scenes on other threads (the balance
+    // simulator runs one per core) each have their own. Set on creation, before anything reads it.
+#pragma warning disable CS8618 // a thread-static field takes no initializer, so it cannot say null! there
+    [ThreadStatic] public static ObjectPooler Instance;
+#pragma warning restore CS8618
 
     /// <summary>Pools in scene order; components may append theirs during their own creation step.</summary>
     public List<Pool> Pools = new();

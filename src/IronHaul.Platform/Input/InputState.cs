@@ -64,6 +64,20 @@ public sealed class InputState
         else pendingHeld.Remove(key);
     }
 
+    /// <summary>The input written so far for the next frame (a replay records it just before the frame runs).</summary>
+    public InputFrame Pending => new(pendingPosition, pendingPointerDown, pendingPointerHeld, pendingPointerUp, [.. pendingDown.Order()], [.. pendingHeld.Order()]);
+
+    /// <summary>Replaces the next frame's input by a recorded one.</summary>
+    public void SetPending(InputFrame frame)
+    {
+        pendingPosition = frame.Position;
+        (pendingPointerDown, pendingPointerHeld, pendingPointerUp) = (frame.WentDown, frame.Held, frame.WentUp);
+        pendingDown.Clear();
+        pendingDown.UnionWith(frame.KeysDown);
+        pendingHeld.Clear();
+        pendingHeld.UnionWith(frame.KeysHeld);
+    }
+
     /// <summary>The UI calls this when a press lands on one of its buttons: the press is the UI's until it ends.</summary>
     public void ConsumePointerPress()
     {
