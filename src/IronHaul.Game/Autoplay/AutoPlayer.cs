@@ -160,7 +160,7 @@ public sealed class AutoPlayer
     /// each tap counted as a small cost: a target the centre only pushes further away (a high one in the
     /// carrying game) is left by way of a miss on the far side.
     /// </summary>
-    private static float Outlook(float target, float wanted, int taps = 2)
+    public static float Outlook(float target, float wanted, int taps = 2)
     {
         float best = MathF.Abs(target - wanted);
         if (taps == 0) return best;

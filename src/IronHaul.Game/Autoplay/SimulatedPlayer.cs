@@ -187,7 +187,9 @@ public sealed class SimulatedPlayer
         if (!clearBand) return;
         float wanted = contestant.gameType == GameType.RocksPlaciing ? 0.15f : -0.05f;
         float next = ArrowJudgement.TargetAfter(targetGuess, v);
-        if (MathF.Abs(next - wanted) + 0.02f < MathF.Abs(targetGuess - wanted) || !contestant.FirstAction && a < 0.2f)
+        // The bot's look two taps ahead, so a target the centre only pushes away does not strand him.
+        bool improves = AutoPlayer.Outlook(next, wanted) + 0.01f < AutoPlayer.Outlook(targetGuess, wanted);
+        if (improves || !contestant.FirstAction && a < 0.2f)
         {
             targetGuess = next;
             pressAt = Planned(frame, dt);

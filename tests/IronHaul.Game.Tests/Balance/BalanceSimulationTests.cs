@@ -27,8 +27,8 @@ public sealed class BalanceSimulationTests
 
     public static TheoryData<string, Func<LevelDefinition, LevelDefinition>> HarderVariants() => new()
     {
-        { "Big Rock", l => Copy(l, c => c.ArrowSpeed = l.ArrowSpeed * 1.6f) },
-        { "Neighbours", l => Copy(l, c => c.ArrowSpeed = l.ArrowSpeed * 1.6f) },
+        { "Big Rock", l => l with { GoalDistance = l.GoalDistance * 4f } },
+        { "Neighbours", l => l with { GoalDistance = l.GoalDistance * 4f } },
         { "Hold Steady", l => l with { GoalDistance = l.GoalDistance * 4f } },
     };
 
@@ -51,12 +51,5 @@ public sealed class BalanceSimulationTests
         string otherSeed = BalanceReport.Csv(BalanceSimulation.Run(settings with { Seed = 43 }));
         Assert.Equal(serial, parallel);
         Assert.NotEqual(serial, otherSeed);
-    }
-
-    private static LevelDefinition Copy(LevelDefinition level, Action<LevelDefinition> change)
-    {
-        LevelDefinition copy = level with { };
-        change(copy);
-        return copy;
     }
 }

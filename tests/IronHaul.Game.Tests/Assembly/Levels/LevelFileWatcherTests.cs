@@ -23,7 +23,7 @@ public sealed class LevelFileWatcherTests : IDisposable
         float shippedSpeed = run.Player.MaxSpeed;
 
         // A saved edit is seen within the watcher's look (the file's size changes too) and the next attempt has it.
-        File.WriteAllText(path, shipped.Replace("\"maxSpeed\": 2.6", "\"maxSpeed\": 1.25", StringComparison.Ordinal));
+        File.WriteAllText(path, WithFirstMaxSpeed(shipped, "1.25"));
         run.Harness.StepSeconds(LevelFileWatcher.LookEverySeconds * 2f);
         Assert.Equal(shippedSpeed, run.Player.MaxSpeed); // the live attempt plays on as it began
         run.Game.MainMenu();
@@ -33,7 +33,7 @@ public sealed class LevelFileWatcherTests : IDisposable
         Assert.Contains(LevelFileWatcher.ReloadedLine, run.Harness.Log.Lines);
 
         // A broken edit: the message names the file, the level and the field, and the last good levels stay.
-        File.WriteAllText(path, shipped.Replace("\"maxSpeed\": 2.6", "\"maxSpeed\": \"fast\"", StringComparison.Ordinal));
+        File.WriteAllText(path, WithFirstMaxSpeed(shipped, "\"fast\""));
         run.Harness.StepSeconds(LevelFileWatcher.LookEverySeconds * 2f);
         Assert.True(watcher.Banner.ActiveSelf);
         string[] shown = watcher.Lines.Select(l => l.Text).Where(t => t.Length > 0).ToArray();
@@ -55,4 +55,8 @@ public sealed class LevelFileWatcherTests : IDisposable
     [InlineData("aaaa bbbb cccc", 9, new[] { "aaaa bbbb", "cccc" })]
     [InlineData("averyveryverylongword x", 5, new[] { "averyveryverylongword", "x" })]
     public void MessagesWrapAtWords(string text, int width, string[] lines) => Assert.Equal(lines, LevelFileWatcher.Wrap(text, width));
+
+    /// <summary>The level file with the first level's top speed written as <paramref name="value"/>.</summary>
+    private static string WithFirstMaxSpeed(string file, string value)
+        => new System.Text.RegularExpressions.Regex("\"maxSpeed\":\\s*[0-9.]+").Replace(file, "\"maxSpeed\": " + value, 1);
 }
