@@ -171,4 +171,26 @@ public sealed class HostPiecesTests
             state["nothing"] = null;
         }
     }
+
+    [Fact]
+    public void FrameStatsGiveNearestRankPercentilesMeanFpsAndTheSameFiguresAsJson()
+    {
+        var stats = new FrameStats { FirstFrameMs = 420 };
+        for (int i = 1; i <= 1000; i++) stats.Record(i == 1000 ? 100.0 : i % 2 == 0 ? 20.0 : 10.0);
+
+        Assert.Equal(1000, stats.Frames);
+        Assert.Equal(10.0, stats.Percentile(50));
+        Assert.Equal(20.0, stats.Percentile(99));
+        Assert.Equal(20.0, stats.Percentile(99.9)); // the 999th of 1,000 frames
+        Assert.Equal(100.0, stats.Percentile(100));
+        Assert.Equal(1000.0 / 15.08, stats.MeanFps, 3);
+
+        using JsonDocument json = JsonDocument.Parse(stats.ToJson());
+        Assert.Equal(1000, json.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(20.0, json.RootElement.GetProperty("p99_ms").GetDouble());
+        Assert.Equal(420.0, json.RootElement.GetProperty("first_frame_ms").GetDouble());
+        Assert.True(json.RootElement.TryGetProperty("stage_3d_ms", out _));
+        Assert.Contains("p99_9_ms: 20.000", stats.ToText(), StringComparison.Ordinal);
+        Assert.Equal(0, new FrameStats().Percentile(99));
+    }
 }

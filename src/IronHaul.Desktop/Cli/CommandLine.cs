@@ -27,12 +27,14 @@ public sealed class CommandLine
     private readonly Option<bool> showcase = new("--showcase") { Description = "Show the engine's showcase scene" };
     private readonly Option<string> levels = new("--levels") { Description = "Play the levels of another level file (default: the game's own Content/levels.json)", HelpName = "FILE" };
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "A bot plays the game as a good player would (demos and soak runs)" };
+    private readonly Option<bool> stats = new("--stats") { Description = "At exit, print frames drawn, mean fps, the 50th, 99th and 99.9th percentile of frame time, the time to the first frame and each stage's share" };
+    private readonly Option<string> statsFile = new("--stats-file") { Description = "At exit, write the same frame stats as JSON", HelpName = "FILE" };
     private readonly RootCommand root;
 
     public CommandLine()
     {
         root = new RootCommand("Iron Haul: a casual 3D strength contest.");
-        foreach (Option option in new Option[] { dataDir, seed, dev, frames, screenshot, headless, input, state, size, mute, showcase, levels, autoplay })
+        foreach (Option option in new Option[] { dataDir, seed, dev, frames, screenshot, headless, input, state, size, mute, showcase, levels, autoplay, stats, statsFile })
             root.Options.Add(option);
     }
 
@@ -64,6 +66,7 @@ public sealed class CommandLine
         if (shot is not null && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return CommandLineOutcome.Fail($"--screenshot: '{shot}' must end in .png.");
         if (OutputProblem("--screenshot", shot, out string? shotPath) is { } shotError) return CommandLineOutcome.Fail(shotError);
         if (OutputProblem("--state", result.GetValue(state), out string? statePath) is { } stateError) return CommandLineOutcome.Fail(stateError);
+        if (OutputProblem("--stats-file", result.GetValue(statsFile), out string? statsPath) is { } statsError) return CommandLineOutcome.Fail(statsError);
 
         WindowSize windowSize = new(HostOptions.DefaultWidth, HostOptions.DefaultHeight);
         if (result.GetValue(size) is { } sizeText && !WindowSize.TryParse(sizeText, out windowSize))
@@ -109,6 +112,8 @@ public sealed class CommandLine
             Showcase = showcaseOnly,
             Levels = levelList,
             Autoplay = result.GetValue(autoplay),
+            Stats = result.GetValue(stats),
+            StatsPath = statsPath,
         });
     }
 

@@ -31,14 +31,16 @@ public static class GameHost
             run.RequestStop();
         };
         Console.CancelKeyPress += stop;
+        FrameStats? stats = null;
         try
         {
             factory.Build(scene, options);
-            if (options.Headless) HeadlessRunner.Run(scene, options, run);
+            if (options.Headless) stats = HeadlessRunner.Run(scene, options, run);
             else
             {
                 using var window = new WindowRunner(scene, options);
                 window.Run(run);
+                stats = window.Stats;
             }
         }
         catch (WindowUnavailableException refused)
@@ -51,8 +53,15 @@ public static class GameHost
             Console.CancelKeyPress -= stop;
             scene.Shutdown();
             if (options.StatePath is { } statePath) StateSnapshot.Write(statePath, scene, options.Seed);
+            if (stats is not null) Report(stats, options, console);
         }
         return 0;
+    }
+
+    private static void Report(FrameStats stats, HostOptions options, TextWriter console)
+    {
+        if (options.Stats) console.Write(stats.ToText());
+        if (options.StatsPath is { } path) stats.WriteJson(path);
     }
 
     /// <summary>The first line of every session in the log: what a bug report needs to repeat the run.</summary>

@@ -11,19 +11,26 @@ using IronHaul.Platform.Ui;
 /// </summary>
 public static class HeadlessRunner
 {
-    public static void Run(Scene scene, HostOptions options, HostRun run)
+    public static FrameStats Run(Scene scene, HostOptions options, HostRun run)
     {
+        var stats = new FrameStats();
         FrameClock clock = FrameClock.Fixed();
         scene.Screen.SetSize(options.Width, options.Height);
         RenderWorld render = scene.GetSystem<RenderWorld>();
         UiSystem ui = scene.GetSystem<UiSystem>();
         while (run.ShouldRunAnother)
         {
+            stats.BeginFrame();
             options.Input?.ApplyBeforeFrame(scene.Time.FrameCount + 1, scene.Input, scene.Screen.Size);
             scene.RunFrame(clock.NextFrame());
+            stats.EndStage(FrameStage.SceneStep);
             render.BuildDrawList();
             ui.BuildDrawList();
+            stats.EndStage(FrameStage.DrawList);
+            stats.EndFrame();
+            stats.FirstFrameMs ??= StartupTime.SinceProcessStart().TotalMilliseconds;
             run.FrameDone();
         }
+        return stats;
     }
 }

@@ -27,6 +27,7 @@ public sealed class WindowRunner : IDisposable
     private readonly SceneRenderer renderer;
     private readonly AudioOutput audio;
     private readonly SceneAudio sceneAudio;
+    private readonly bool syncStages;
     private bool firstFrameShown;
 
     public WindowRunner(Scene scene, HostOptions options)
@@ -43,15 +44,29 @@ public sealed class WindowRunner : IDisposable
         renderer = new SceneRenderer(font);
         audio = AudioOutput.Open(scene.Log.Write, options.Mute);
         sceneAudio = new SceneAudio(audio);
+        syncStages = options.StatsWanted;
     }
+
+    /// <summary>The frames run so far: their lengths and where the time went.</summary>
+    public FrameStats Stats { get; private set; } = new();
+
+    /// <summary>Starts the stats afresh (after a warm-up).</summary>
+    public void ResetStats() => Stats = new FrameStats { FirstFrameMs = Stats.FirstFrameMs };
 
     public void Run(HostRun run)
     {
         FrameClock clock = FrameClock.Measured();
         while (run.ShouldRunAnother && !Raylib.WindowShouldClose())
         {
+            Stats.BeginFrame();
             RunFrame(clock.NextFrame(), run.IsLastFrame);
-            if (!firstFrameShown) scene.Log.Write(StartupTime.FirstFrameLine());
+            Stats.EndFrame();
+            if (!firstFrameShown)
+            {
+                TimeSpan sinceStart = StartupTime.SinceProcessStart();
+                Stats.FirstFrameMs = sinceStart.TotalMilliseconds;
+                scene.Log.Write(StartupTime.FirstFrameLine(sinceStart));
+            }
             firstFrameShown = true;
             run.FrameDone();
         }
@@ -68,14 +83,30 @@ public sealed class WindowRunner : IDisposable
 
         scene.RunFrame(seconds);
         sceneAudio.Sync(scene);
+        Stats.EndStage(FrameStage.SceneStep);
         DrawList list = scene.GetSystem<RenderWorld>().BuildDrawList();
         IReadOnlyList<UiDraw> uiDraws = scene.GetSystem<UiSystem>().BuildDrawList();
+        Stats.EndStage(FrameStage.DrawList);
 
         Raylib.BeginDrawing();
-        renderer.Draw(list, uiDraws, width, height, CameraNudge());
+        renderer.DrawView(list, width, height, CameraNudge());
+        EndDrawStage(FrameStage.World3D);
+        renderer.DrawUi(uiDraws, height);
         JoystickPainter.Draw(scene, height);
+        EndDrawStage(FrameStage.Ui);
         if (lastFrame && options.ScreenshotPath is { } path) Capture(path);
         Raylib.EndDrawing();
+        Stats.EndStage(FrameStage.Present);
+    }
+
+    /// <summary>
+    /// Ends a drawing stage. GL draws later than it is asked to, so with the stats asked for each stage
+    /// waits for its own drawing to finish, and the time lands where it was spent rather than in the swap.
+    /// </summary>
+    private void EndDrawStage(FrameStage stage)
+    {
+        if (syncStages) GlFinish.Wait();
+        Stats.EndStage(stage);
     }
 
     private void HandleHostKeys()
