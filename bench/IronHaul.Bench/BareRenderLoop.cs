@@ -50,9 +50,10 @@ public static class BareRenderLoop
         }
         List<(Vector3 A, Vector3 B, Vector3 C, RlColor Color)> triangles = WorldTriangles(list);
         Camera3D camera = SceneRenderer.ToRaylibCamera(list.Camera, list.Camera.Position);
-        string fontPath = FontLocator.Find() ?? "";
-        Font font = Raylib.LoadFontEx(fontPath, UiFont.RasterSize, null, 0);
-        if (!Raylib.IsFontValid(font)) font = Raylib.GetFontDefault();
+        // The same font set-up as the host (rasterised large, mipmapped, trilinear): a font drawn scaled
+        // without mipmaps costs a software GL many ms a frame, which would make the comparison meaningless.
+        UiFont uiFont = UiFont.Load(_ => { }, FontLocator.Find());
+        Font font = uiFont.Font;
         RenderTexture2D target = Raylib.LoadRenderTexture(width * 2, height * 2);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Vector3 light = Handedness.ToRaylib(list.Light.Direction);
@@ -99,6 +100,7 @@ public static class BareRenderLoop
         Raylib.UnloadRenderTexture(target);
         foreach (RlMesh mesh in meshes.Values) Raylib.UnloadMesh(mesh);
         Raylib.UnloadShader(shader);
+        uiFont.Dispose();
         Raylib.CloseWindow();
         return ms;
     }
