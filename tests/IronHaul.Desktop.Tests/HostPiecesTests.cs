@@ -193,4 +193,14 @@ public sealed class HostPiecesTests
         Assert.Contains("p99_9_ms: 20.000", stats.ToText(), StringComparison.Ordinal);
         Assert.Equal(0, new FrameStats().Percentile(99));
     }
+
+    [Theory]
+    [InlineData(true, false, false, false, false, true)] // press and release between two polls: raylib saw nothing
+    [InlineData(false, false, false, false, false, false)] // no release at all
+    [InlineData(true, true, true, false, false, false)] // raylib saw the press: its release follows through raylib
+    [InlineData(true, false, false, true, false, false)] // raylib saw the release itself
+    [InlineData(true, false, true, false, true, false)] // a hold whose release raylib reports next poll
+    [InlineData(true, false, false, false, true, false)] // raylib's release was read in this frame's poll already
+    public void AReleaseRaylibNeverSawBecomesATapAndNoOtherIsCountedTwice(bool systemRelease, bool pressed, bool held, bool released, bool heldBefore, bool lost)
+        => Assert.Equal(lost, WindowInput.IsLostTap(systemRelease, pressed, held, released, heldBefore));
 }

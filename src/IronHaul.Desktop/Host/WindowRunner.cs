@@ -22,7 +22,7 @@ public sealed class WindowRunner : IDisposable
 
     private readonly Scene scene;
     private readonly HostOptions options;
-    private readonly WindowInput input = new();
+    private readonly WindowInput input;
     private readonly UiFont font;
     private readonly SceneRenderer renderer;
     private readonly AudioOutput audio;
@@ -38,6 +38,7 @@ public sealed class WindowRunner : IDisposable
         ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         if (options.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
         WindowOpener.Open(options, scene.Store, flags);
+        input = new WindowInput(); // after the window exists: it watches that window's clicks
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to raylib
         Raylib.SetTargetFPS(options.TargetFps);
         font = UiFont.Load(scene.Log.Write, FontLocator.Find());
@@ -156,6 +157,7 @@ public sealed class WindowRunner : IDisposable
 
     public void Dispose()
     {
+        input.Dispose();
         sceneAudio.Dispose();
         audio.Dispose();
         renderer.Dispose();
