@@ -33,7 +33,7 @@ public sealed class SceneRenderer : IDisposable
     {
         view.Begin(width, height);
         Raylib.ClearBackground(ColorConversion.ToRaylib(list.Camera.IsValid ? list.Camera.Background : list.Light.SkyHorizon));
-        Raylib.DrawRectangleGradientV(0, 0, width * SupersampledView.Factor, height * SupersampledView.Factor,
+        Raylib.DrawRectangleGradientV(0, 0, view.TargetWidth, view.TargetHeight,
             ColorConversion.ToRaylib(list.Light.SkyTop), ColorConversion.ToRaylib(list.Light.SkyHorizon));
         if (list.Camera.IsValid) DrawWorld(list, cameraOffset);
         view.EndAndPresent();
@@ -90,6 +90,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         view.Dispose();
+        ui.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }
