@@ -14,7 +14,7 @@ using IronHaul.Platform.Tweens;
 /// </summary>
 public sealed class AnimationBenchmark : IBenchmark
 {
-    private const int Characters = 40;
+    internal const int Characters = 40;
     private const int WarmUpFrames = 600;
     private const int MeasuredFrames = 5000;
 
@@ -40,14 +40,14 @@ public sealed class AnimationBenchmark : IBenchmark
         return 0;
     }
 
-    private static void Frame(Scene scene, List<Tween> tweens, int frame)
+    internal static void Frame(Scene scene, List<Tween> tweens, int frame)
     {
         tweens[frame % tweens.Count].Restart();
         tweens[(frame + 7) % tweens.Count].GetComponent<Animator>()!.SetFloat("Blend", 0.5f + 0.001f * (frame % 100));
         scene.RunFrame(1f / 60f);
     }
 
-    private static Tween BuildCharacter(Scene scene, int index)
+    internal static Tween BuildCharacter(Scene scene, int index)
     {
         SceneObject body = scene.CreateObject("Character " + index);
         body.Node.Position = new Vector3(index * 2f, 0f, 0f);

@@ -50,10 +50,13 @@ public static class BareRenderLoop
         }
         List<(Vector3 A, Vector3 B, Vector3 C, RlColor Color)> triangles = WorldTriangles(list);
         Camera3D camera = SceneRenderer.ToRaylibCamera(list.Camera, list.Camera.Position);
-        string fontPath = FontLocator.Find() ?? "";
-        Font font = Raylib.LoadFontEx(fontPath, UiFont.RasterSize, null, 0);
-        if (!Raylib.IsFontValid(font)) font = Raylib.GetFontDefault();
-        RenderTexture2D target = Raylib.LoadRenderTexture(width * 2, height * 2);
+        // The same font set-up as the host (rasterised large, mipmapped, trilinear): a font drawn scaled
+        // without mipmaps costs a software GL many ms a frame, which would make the comparison meaningless.
+        UiFont uiFont = UiFont.Load(_ => { }, FontLocator.Find());
+        Font font = uiFont.Font;
+        // The view sampled as the host samples it.
+        int targetWidth = (int)MathF.Round(width * SupersampledView.Factor), targetHeight = (int)MathF.Round(height * SupersampledView.Factor);
+        RenderTexture2D target = Raylib.LoadRenderTexture(targetWidth, targetHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Vector3 light = Handedness.ToRaylib(list.Light.Direction);
         var lightRgb = new Vector3(list.Light.LightColor.R, list.Light.LightColor.G, list.Light.LightColor.B);
@@ -65,7 +68,7 @@ public static class BareRenderLoop
             Raylib.BeginDrawing();
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(skyHorizon);
-            Raylib.DrawRectangleGradientV(0, 0, width * 2, height * 2, skyTop, skyHorizon);
+            Raylib.DrawRectangleGradientV(0, 0, targetWidth, targetHeight, skyTop, skyHorizon);
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetClipPlanes(list.Camera.NearClip, list.Camera.FarClip);
             Rlgl.DrawRenderBatchActive();
@@ -86,7 +89,7 @@ public static class BareRenderLoop
             Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width * 2, -height * 2), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.White);
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, targetWidth, -targetHeight), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.White);
             DrawUi(ui, font, height);
             Raylib.EndDrawing();
         }
@@ -99,6 +102,7 @@ public static class BareRenderLoop
         Raylib.UnloadRenderTexture(target);
         foreach (RlMesh mesh in meshes.Values) Raylib.UnloadMesh(mesh);
         Raylib.UnloadShader(shader);
+        uiFont.Dispose();
         Raylib.CloseWindow();
         return ms;
     }

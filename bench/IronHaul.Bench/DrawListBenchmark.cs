@@ -53,7 +53,7 @@ public sealed class DrawListBenchmark : IBenchmark
         return 0;
     }
 
-    private static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         SceneObject camera = scene.CreateObject("Camera");
         camera.Tag = Camera.MainCameraTag;

@@ -39,7 +39,7 @@ public sealed class FrameBenchmark : IBenchmark
         return 0;
     }
 
-    private static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         var objects = new SceneObject[Objects];
         for (int i = 0; i < Objects; i++)

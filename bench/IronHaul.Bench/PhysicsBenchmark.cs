@@ -41,7 +41,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         return 0;
     }
 
-    private static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         SceneObject ground = scene.GetSystem<PhysicsWorld>().CreateGround(size: 40f);
         ground.AddComponent<ContactCounter>();

@@ -19,6 +19,7 @@ public sealed class CommandLineTests : IDisposable
         {
             "--data-dir", temp.File("data"), "--seed", "-5", "--dev", "--frames", "30", "--screenshot", "shot.PNG",
             "--input", script, "--state", "state.json", "--size", "720X1280", "--mute", "--showcase",
+            "--stats", "--stats-file", "stats.json",
         });
 
         HostOptions o = Assert.IsType<HostOptions>(outcome.Options);
@@ -28,6 +29,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(30, o.Frames);
         Assert.Equal(Path.GetFullPath("shot.PNG"), o.ScreenshotPath);
         Assert.Equal(Path.GetFullPath("state.json"), o.StatePath);
+        Assert.True(o.Stats && o.StatsWanted);
+        Assert.Equal(Path.GetFullPath("stats.json"), o.StatsPath);
         Assert.Equal((720, 1280), (o.Width, o.Height));
         Assert.Equal(3, o.Input!.EventCount); // the tap brings its release
     }
@@ -108,6 +111,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--state|/dev/null", "--state: cannot write '/dev/null': it is a device, pipe or socket, not a file, and is not replaced.")]
     [InlineData("--state|LINK", "it is a symbolic link, not a file, and is not replaced.")]
     [InlineData("--state|FIFO", "it is a device, pipe or socket, not a file")]
+    [InlineData("--stats-file|FOLDER", "--stats-file: cannot write '{0}': it is a folder, not a file, and is not replaced.")]
+    [InlineData("--stats-file|/dev/null", "--stats-file: cannot write '/dev/null': it is a device")]
     [InlineData("--frames|5|--screenshot|FOLDER", "--screenshot: cannot write '{0}': it is a folder")]
     [InlineData("--frames|5|--screenshot|NO-FOLDER", "--screenshot: cannot write '{0}': the folder '")]
     [InlineData("--frames|5|--screenshot|IN-FILE", "is not a folder")]

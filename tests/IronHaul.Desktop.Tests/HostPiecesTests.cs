@@ -171,4 +171,36 @@ public sealed class HostPiecesTests
             state["nothing"] = null;
         }
     }
+
+    [Fact]
+    public void FrameStatsGiveNearestRankPercentilesMeanFpsAndTheSameFiguresAsJson()
+    {
+        var stats = new FrameStats { FirstFrameMs = 420 };
+        for (int i = 1; i <= 1000; i++) stats.Record(i == 1000 ? 100.0 : i % 2 == 0 ? 20.0 : 10.0);
+
+        Assert.Equal(1000, stats.Frames);
+        Assert.Equal(10.0, stats.Percentile(50));
+        Assert.Equal(20.0, stats.Percentile(99));
+        Assert.Equal(20.0, stats.Percentile(99.9)); // the 999th of 1,000 frames
+        Assert.Equal(100.0, stats.Percentile(100));
+        Assert.Equal(1000.0 / 15.08, stats.MeanFps, 3);
+
+        using JsonDocument json = JsonDocument.Parse(stats.ToJson());
+        Assert.Equal(1000, json.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(20.0, json.RootElement.GetProperty("p99_ms").GetDouble());
+        Assert.Equal(420.0, json.RootElement.GetProperty("first_frame_ms").GetDouble());
+        Assert.True(json.RootElement.TryGetProperty("stage_3d_ms", out _));
+        Assert.Contains("p99_9_ms: 20.000", stats.ToText(), StringComparison.Ordinal);
+        Assert.Equal(0, new FrameStats().Percentile(99));
+    }
+
+    [Theory]
+    [InlineData(true, false, false, false, false, true)] // press and release between two polls: raylib saw nothing
+    [InlineData(false, false, false, false, false, false)] // no release at all
+    [InlineData(true, true, true, false, false, false)] // raylib saw the press: its release follows through raylib
+    [InlineData(true, false, false, true, false, false)] // raylib saw the release itself
+    [InlineData(true, false, true, false, true, false)] // a hold whose release raylib reports next poll
+    [InlineData(true, false, false, false, true, false)] // raylib's release was read in this frame's poll already
+    public void AReleaseRaylibNeverSawBecomesATapAndNoOtherIsCountedTwice(bool systemRelease, bool pressed, bool held, bool released, bool heldBefore, bool lost)
+        => Assert.Equal(lost, WindowInput.IsLostTap(systemRelease, pressed, held, released, heldBefore));
 }

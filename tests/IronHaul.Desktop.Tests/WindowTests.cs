@@ -145,6 +145,27 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Showcase button clicked (1)", File.ReadAllText(state));
     }
 
+    [WindowFact(needsTool: "xdotool")]
+    public void QuickClicksOnTheButtonAreNeverLost()
+    {
+        ExecutableRun run = ExecutableRun.Start(
+            new[] { "--frames", "400", "--data-dir", temp.File("data"), "--seed", "7", "--showcase" },
+            environment: null,
+            whileRunning: () => WhenShown(id =>
+            {
+                // xdotool sends each press and its release together: raylib alone sees neither.
+                ExecutableRun.Tool("xdotool", "mousemove", "--window", id, "270", "830");
+                Thread.Sleep(300);
+                ExecutableRun.Tool("xdotool", "click", "1");
+                Thread.Sleep(500);
+                ExecutableRun.Tool("xdotool", "click", "1");
+            }));
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains("Showcase button clicked (2)", run.OutputLines);
+        Assert.DoesNotContain("Showcase button clicked (3)", run.OutputLines);
+    }
+
     /// <summary>Waits for the window to appear (up to 20 s), lets it draw a moment, then acts on it as a user would.</summary>
     private static void WhenShown(Action<string> act)
     {

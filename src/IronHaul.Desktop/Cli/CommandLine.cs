@@ -33,12 +33,14 @@ public sealed class CommandLine
     private readonly Option<bool> watch = new("--watch") { Description = "Reload the level file when it is saved: the next attempt plays the new levels; a bad edit shows its message and the last good levels play on" };
     private readonly Option<int?> startLevel = new("--start-level") { Description = "Start at level N (1 is the first) without touching the saved progress", HelpName = "N", CustomParser = r => WholeNumber(r, 1, LevelFile.MaxLevels) is { } v ? (int)v : null };
     private readonly SimulateCommand simulate = new();
+    private readonly Option<bool> stats = new("--stats") { Description = "At exit, print frames drawn, mean fps, the 50th, 99th and 99.9th percentile of frame time, the time to the first frame and each stage's share" };
+    private readonly Option<string> statsFile = new("--stats-file") { Description = "At exit, write the same frame stats as JSON", HelpName = "FILE" };
     private readonly RootCommand root;
 
     public CommandLine()
     {
         root = new RootCommand("Iron Haul: a casual 3D strength contest.");
-        foreach (Option option in new Option[] { dataDir, seed, dev, frames, screenshot, headless, input, state, size, mute, audioOut, showcase, levels, autoplay, record, replay, watch, startLevel })
+        foreach (Option option in new Option[] { dataDir, seed, dev, frames, screenshot, headless, input, state, size, mute, audioOut, showcase, levels, autoplay, record, replay, watch, startLevel, stats, statsFile })
             root.Options.Add(option);
         root.Subcommands.Add(simulate.Command);
         // The game itself runs without a sub-command; Parse checks what it was given and the caller runs it.
@@ -75,6 +77,7 @@ public sealed class CommandLine
         if (OutputProblem("--screenshot", shot, out string? shotPath) is { } shotError) return CommandLineOutcome.Fail(shotError);
         if (OutputProblem("--state", result.GetValue(state), out string? statePath) is { } stateError) return CommandLineOutcome.Fail(stateError);
         if (AudioOutProblem(result.GetValue(audioOut), out string? audioPath) is { } audioError) return CommandLineOutcome.Fail(audioError);
+        if (OutputProblem("--stats-file", result.GetValue(statsFile), out string? statsPath) is { } statsError) return CommandLineOutcome.Fail(statsError);
 
         WindowSize windowSize = new(HostOptions.DefaultWidth, HostOptions.DefaultHeight);
         if (result.GetValue(size) is { } sizeText && !WindowSize.TryParse(sizeText, out windowSize))
@@ -139,6 +142,8 @@ public sealed class CommandLine
             Watch = result.GetValue(watch),
             StartLevel = result.GetValue(startLevel),
             Replay = playback,
+            Stats = result.GetValue(stats),
+            StatsPath = statsPath,
         });
     }
 

@@ -63,6 +63,15 @@ public sealed record HostOptions
     /// <summary>Primitives in the showcase scene (the render benchmark raises it).</summary>
     public int ShowcasePrimitives { get; init; } = ShowcaseScene.DefaultPrimitives;
 
+    /// <summary>Print the frame stats at exit.</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>Where the frame stats are written as JSON at exit.</summary>
+    public string? StatsPath { get; init; }
+
+    /// <summary>Whether the run keeps and reports its frame stats (the drawing stages are then timed apart).</summary>
+    public bool StatsWanted => Stats || StatsPath is not null;
+
     /// <summary>Frames per second the window waits for; 0 runs uncapped (the render benchmark).</summary>
     public int TargetFps { get; init; } = 60;
 }

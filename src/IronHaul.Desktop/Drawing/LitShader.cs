@@ -22,9 +22,12 @@ public sealed class LitShader : IDisposable
         out vec3 fragNormal;
         void main()
         {
-            // The inverse transpose keeps normals perpendicular under non-uniform scale.
-            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
-            fragNormal = normalMatrix * vertexNormal;
+            // For a rotation times a scale, the inverse transpose (which keeps normals perpendicular under
+            // non-uniform scale) is the matrix itself with each axis divided by its squared length: three
+            // dot products a vertex instead of a matrix inverse.
+            mat3 m = mat3(instanceTransform);
+            vec3 inverseSquares = 1.0 / max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
+            fragNormal = m * (vertexNormal * inverseSquares);
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;

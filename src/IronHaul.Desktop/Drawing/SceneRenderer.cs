@@ -24,12 +24,24 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws between BeginDrawing and EndDrawing; <paramref name="cameraOffset"/> nudges the camera (haptics).</summary>
     public void Draw(DrawList list, IReadOnlyList<UiDraw> uiDraws, int width, int height, Vector3 cameraOffset)
     {
+        DrawView(list, width, height, cameraOffset);
+        DrawUi(uiDraws, height);
+    }
+
+    /// <summary>The sky and the 3D view, put on the window.</summary>
+    public void DrawView(DrawList list, int width, int height, Vector3 cameraOffset)
+    {
         view.Begin(width, height);
         Raylib.ClearBackground(ColorConversion.ToRaylib(list.Camera.IsValid ? list.Camera.Background : list.Light.SkyHorizon));
-        Raylib.DrawRectangleGradientV(0, 0, width * SupersampledView.Factor, height * SupersampledView.Factor,
+        Raylib.DrawRectangleGradientV(0, 0, view.TargetWidth, view.TargetHeight,
             ColorConversion.ToRaylib(list.Light.SkyTop), ColorConversion.ToRaylib(list.Light.SkyHorizon));
         if (list.Camera.IsValid) DrawWorld(list, cameraOffset);
         view.EndAndPresent();
+    }
+
+    /// <summary>The UI over the view; ends the frame's drawing.</summary>
+    public void DrawUi(IReadOnlyList<UiDraw> uiDraws, int height)
+    {
         ui.Draw(uiDraws, height);
         meshes.EndFrame();
     }
@@ -78,6 +90,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         view.Dispose();
+        ui.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }

@@ -4,23 +4,30 @@ using System.Numerics;
 using Raylib_cs;
 
 /// <summary>
-/// Anti-aliasing for the 3D view: the scene is drawn into an off-screen target of twice the window's width
-/// and height, and scaled down with bilinear filtering so that each window pixel averages exactly four
-/// samples. The window's own multisampling is requested too, but a software GL under a virtual X server
-/// reports four samples and rasterises with one, so the view cannot rely on it.
+/// Anti-aliasing for the 3D view: the scene is drawn into an off-screen target one and a half times the
+/// window's width and height, and scaled down with bilinear filtering, so each window pixel blends about
+/// two by two samples. That keeps the edges of the road, the kerbs and the figures smooth at a little over
+/// half the pixels of a 2× target (a software GL's cost is mostly in its pixels). The window's own
+/// multisampling is requested too, but a software GL under a virtual X server reports four samples and
+/// rasterises with one, so the view cannot rely on it.
 /// </summary>
 public sealed class SupersampledView : IDisposable
 {
-    public const int Factor = 2;
+    public const float Factor = 1.5f;
     private const int MaxTextureSide = 8192;
 
     private RenderTexture2D target;
-    private int width, height, scale;
+    private int width, height;
+    private float scale;
+
+    /// <summary>The off-screen target's size in pixels.</summary>
+    public int TargetWidth => target.Texture.Width;
+    public int TargetHeight => target.Texture.Height;
 
     /// <summary>Starts drawing the view for a window of the given size.</summary>
     public void Begin(int windowWidth, int windowHeight)
     {
-        int wanted = windowWidth * Factor <= MaxTextureSide && windowHeight * Factor <= MaxTextureSide ? Factor : 1;
+        float wanted = windowWidth * Factor <= MaxTextureSide && windowHeight * Factor <= MaxTextureSide ? Factor : 1f;
         if (target.Id == 0 || windowWidth != width || windowHeight != height || wanted != scale) Recreate(windowWidth, windowHeight, wanted);
         Raylib.BeginTextureMode(target);
     }
@@ -34,13 +41,13 @@ public sealed class SupersampledView : IDisposable
         Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
     }
 
-    private void Recreate(int windowWidth, int windowHeight, int factor)
+    private void Recreate(int windowWidth, int windowHeight, float factor)
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         width = windowWidth;
         height = windowHeight;
         scale = factor;
-        target = Raylib.LoadRenderTexture(Math.Max(1, width * factor), Math.Max(1, height * factor));
+        target = Raylib.LoadRenderTexture(Math.Max(1, (int)MathF.Round(width * factor)), Math.Max(1, (int)MathF.Round(height * factor)));
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 

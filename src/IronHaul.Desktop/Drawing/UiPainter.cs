@@ -10,23 +10,31 @@ using RlColor = Raylib_cs.Color;
 /// texts laid out in their rectangles with a soft shadow and an outline. Positions come in bottom-left
 /// pixels and are flipped here; rotation turns a primitive about its pivot.
 /// </summary>
-public sealed class UiPainter
+public sealed class UiPainter : IDisposable
 {
     private const int CornerSegments = 8;
     private const int FanSegments = 48;
 
-    private static readonly Vector2[] OutlineDirections =
+    internal static readonly Vector2[] OutlineDirections =
     {
         new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
     private readonly UiFont font;
+    private readonly OutlinedTextCache texts = new();
 
     public UiPainter(UiFont font) => this.font = font;
 
+    public int KeptTexts => texts.Count;
+
+    public void Dispose() => texts.Dispose();
+
     public void Draw(IReadOnlyList<UiDraw> items, float screenHeight)
     {
+        texts.BeginFrame();
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].Kind == UiDrawKind.Text) PrepareText(items[i]);
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < items.Count; i++) Draw(items[i], screenHeight);
         Rlgl.DrawRenderBatchActive();
@@ -140,6 +148,13 @@ public sealed class UiPainter
         return centre + direction * MathF.Min(tx, ty);
     }
 
+    private void PrepareText(in UiDraw item)
+    {
+        if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0f || item.Color.A <= 0f) return;
+        foreach (byte[] line in TextLines.Of(item.Text).Lines)
+            if (line.Length > 1) texts.Prepare(LineOf(item, line), font);
+    }
+
     private void DrawText(in UiDraw item, Rectangle rect)
     {
         if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0f || item.Color.A <= 0f) return;
@@ -148,27 +163,26 @@ public sealed class UiPainter
         float lineHeight = size * 1.05f;
         float blockHeight = lineHeight * (lines.Length - 1) + size;
         float top = VerticalStart(item.Alignment, rect, blockHeight);
-        RlColor color = ColorConversion.ToRaylib(item.Color);
-        RlColor outline = ColorConversion.ToRaylib(item.OutlineColor);
-        RlColor shadow = ColorConversion.ToRaylib(item.OutlineColor.WithAlpha(item.OutlineColor.A * 0.45f * item.Color.A));
-        float outlineWidth = Math.Max(0f, item.OutlineWidth);
         for (int i = 0; i < lines.Length; i++)
         {
             byte[] line = lines[i];
             if (line.Length <= 1) continue;
             float width = font.Measure(line, size).X;
             var at = new Vector2(HorizontalStart(item.Alignment, rect, width), top + i * lineHeight);
-            if (item.OutlineColor.A > 0f)
-            {
-                // A soft shadow below, then the outline all round, so the text reads over any background.
-                float drop = Math.Max(2f, size * 0.07f) + outlineWidth * 0.5f;
-                font.Draw(line, at + new Vector2(drop * 0.4f, drop), size, shadow);
-                if (outlineWidth > 0f)
-                    foreach (Vector2 d in OutlineDirections)
-                        font.Draw(line, at + d * outlineWidth, size, outline);
-            }
-            font.Draw(line, at, size, color);
+            OutlinedTextCache.Line passes = LineOf(item, line);
+            // A soft shadow below, then the outline all round, so the text reads over any background.
+            if (!texts.TryDraw(passes, at)) OutlinedTextCache.DrawPasses(passes, font, at, OutlineDirections);
         }
+    }
+
+    private static OutlinedTextCache.Line LineOf(in UiDraw item, byte[] line)
+    {
+        float outlineWidth = Math.Max(0f, item.OutlineWidth);
+        bool outlined = item.OutlineColor.A > 0f;
+        uint shadow = outlined ? OutlinedTextCache.Pack(ColorConversion.ToRaylib(item.OutlineColor.WithAlpha(item.OutlineColor.A * 0.45f * item.Color.A))) : 0u;
+        return new OutlinedTextCache.Line(line, item.FontSize, OutlinedTextCache.Pack(ColorConversion.ToRaylib(item.Color)),
+            outlined ? OutlinedTextCache.Pack(ColorConversion.ToRaylib(item.OutlineColor)) : 0u, shadow,
+            outlined ? outlineWidth : 0f, Math.Max(2f, item.FontSize * 0.07f) + outlineWidth * 0.5f);
     }
 
     private static float HorizontalStart(TextAlignment alignment, Rectangle rect, float width) => alignment switch

@@ -38,14 +38,16 @@ public static class GameHost
             run.RequestStop();
         };
         Console.CancelKeyPress += stop;
+        FrameStats? stats = null;
         try
         {
             factory.Build(scene, options);
-            if (options.Headless) HeadlessRunner.Run(scene, options, run, audioRecording, replayRecording);
+            if (options.Headless) stats = HeadlessRunner.Run(scene, options, run, audioRecording, replayRecording);
             else
             {
                 using var window = new WindowRunner(scene, options, audioRecording) { ReplayRecording = replayRecording };
                 window.Run(run);
+                stats = window.Stats;
             }
         }
         catch (WindowUnavailableException refused)
@@ -61,6 +63,7 @@ public static class GameHost
             if (options.StatePath is { } statePath) StateSnapshot.Write(statePath, scene, options.Seed);
             replayRecording?.Write(options.RecordPath!);
             if (options.Replay is { } played) sink($"Replay played back: {run.FramesRun} of {played.Frames.Count} frames");
+            if (stats is not null) Report(stats, options, console);
         }
         return 0;
     }
@@ -94,6 +97,12 @@ public static class GameHost
     }
 
     private static string Short(string hash) => hash.Length > 12 ? hash[..12] : hash;
+
+    private static void Report(FrameStats stats, HostOptions options, TextWriter console)
+    {
+        if (options.Stats) console.Write(stats.ToText());
+        if (options.StatsPath is { } path) stats.WriteJson(path);
+    }
 
     /// <summary>The first line of every session in the log: what a bug report needs to repeat the run.</summary>
     public static string SessionLine(HostOptions options)

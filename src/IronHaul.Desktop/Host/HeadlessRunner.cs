@@ -15,14 +15,16 @@ using IronHaul.Platform.Ui;
 /// </summary>
 public static class HeadlessRunner
 {
-    public static void Run(Scene scene, HostOptions options, HostRun run, AudioRecording? audioRecording = null, Replay? replayRecording = null)
+    public static FrameStats Run(Scene scene, HostOptions options, HostRun run, AudioRecording? audioRecording = null, Replay? replayRecording = null)
     {
+        var stats = new FrameStats();
         FrameClock clock = FrameClock.Fixed();
         scene.Screen.SetSize(options.Width, options.Height);
         RenderWorld render = scene.GetSystem<RenderWorld>();
         UiSystem ui = scene.GetSystem<UiSystem>();
         while (run.ShouldRunAnother)
         {
+            stats.BeginFrame();
             float seconds;
             if (options.Replay is { } replay) seconds = Replay.Apply(replay.Frames[(int)run.FramesRun], scene);
             else
@@ -32,6 +34,7 @@ public static class HeadlessRunner
             }
             replayRecording?.Record(seconds, scene);
             scene.RunFrame(seconds);
+            stats.EndStage(FrameStage.SceneStep);
             if (audioRecording is not null)
             {
                 // M mutes the sound here as in the window (a scripted key reaches the scene's input).
@@ -40,7 +43,11 @@ public static class HeadlessRunner
             }
             render.BuildDrawList();
             ui.BuildDrawList();
+            stats.EndStage(FrameStage.DrawList);
+            stats.EndFrame();
+            stats.FirstFrameMs ??= StartupTime.SinceProcessStart().TotalMilliseconds;
             run.FrameDone();
         }
+        return stats;
     }
 }

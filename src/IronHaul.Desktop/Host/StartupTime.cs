@@ -14,6 +14,6 @@ public static class StartupTime
         return DateTime.Now - self.StartTime;
     }
 
-    public static string FirstFrameLine()
-        => Prefix + ((int)SinceProcessStart().TotalMilliseconds).ToString(CultureInfo.InvariantCulture) + " ms after the process started";
+    public static string FirstFrameLine(TimeSpan sinceStart)
+        => Prefix + ((int)sinceStart.TotalMilliseconds).ToString(CultureInfo.InvariantCulture) + " ms after the process started";
 }

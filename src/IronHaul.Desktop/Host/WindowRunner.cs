@@ -24,12 +24,13 @@ public sealed class WindowRunner : IDisposable
 
     private readonly Scene scene;
     private readonly HostOptions options;
-    private readonly WindowInput input = new();
+    private readonly WindowInput input;
     private readonly UiFont font;
     private readonly SceneRenderer renderer;
     private readonly AudioOutput audio;
     private readonly SceneAudio sceneAudio;
     private readonly AudioRecording? audioRecording;
+    private readonly bool syncStages;
     private bool firstFrameShown;
 
     /// <summary>The replay this run records, frame by frame; null when it records none.</summary>
@@ -44,21 +45,36 @@ public sealed class WindowRunner : IDisposable
         ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         if (options.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
         WindowOpener.Open(options, scene.Store, flags);
+        input = new WindowInput(); // after the window exists: it watches that window's clicks
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to raylib
         Raylib.SetTargetFPS(options.TargetFps);
         font = UiFont.Load(scene.Log.Write, FontLocator.Find());
         renderer = new SceneRenderer(font);
         audio = AudioOutput.Open(scene.Log.Write, options.Mute);
         sceneAudio = new SceneAudio(audio);
+        syncStages = options.StatsWanted;
     }
+
+    /// <summary>The frames run so far: their lengths and where the time went.</summary>
+    public FrameStats Stats { get; private set; } = new();
+
+    /// <summary>Starts the stats afresh (after a warm-up).</summary>
+    public void ResetStats() => Stats = new FrameStats { FirstFrameMs = Stats.FirstFrameMs };
 
     public void Run(HostRun run)
     {
         FrameClock clock = FrameClock.Measured();
         while (run.ShouldRunAnother && !Raylib.WindowShouldClose())
         {
+            Stats.BeginFrame();
             RunFrame(clock.NextFrame(), run.IsLastFrame);
-            if (!firstFrameShown) scene.Log.Write(StartupTime.FirstFrameLine());
+            Stats.EndFrame();
+            if (!firstFrameShown)
+            {
+                TimeSpan sinceStart = StartupTime.SinceProcessStart();
+                Stats.FirstFrameMs = sinceStart.TotalMilliseconds;
+                scene.Log.Write(StartupTime.FirstFrameLine(sinceStart));
+            }
             firstFrameShown = true;
             run.FrameDone();
         }
@@ -76,15 +92,31 @@ public sealed class WindowRunner : IDisposable
         ReplayRecording?.Record(seconds, scene);
         scene.RunFrame(seconds);
         sceneAudio.Sync(scene);
+        Stats.EndStage(FrameStage.SceneStep);
         audioRecording?.Record(scene, seconds);
         DrawList list = scene.GetSystem<RenderWorld>().BuildDrawList();
         IReadOnlyList<UiDraw> uiDraws = scene.GetSystem<UiSystem>().BuildDrawList();
+        Stats.EndStage(FrameStage.DrawList);
 
         Raylib.BeginDrawing();
-        renderer.Draw(list, uiDraws, width, height, CameraNudge());
+        renderer.DrawView(list, width, height, CameraNudge());
+        EndDrawStage(FrameStage.World3D);
+        renderer.DrawUi(uiDraws, height);
         JoystickPainter.Draw(scene, height);
+        EndDrawStage(FrameStage.Ui);
         if (lastFrame && options.ScreenshotPath is { } path) Capture(path);
         Raylib.EndDrawing();
+        Stats.EndStage(FrameStage.Present);
+    }
+
+    /// <summary>
+    /// Ends a drawing stage. GL draws later than it is asked to, so with the stats asked for each stage
+    /// waits for its own drawing to finish, and the time lands where it was spent rather than in the swap.
+    /// </summary>
+    private void EndDrawStage(FrameStage stage)
+    {
+        if (syncStages) GlFinish.Wait();
+        Stats.EndStage(stage);
     }
 
     private void HandleHostKeys()
@@ -134,6 +166,7 @@ public sealed class WindowRunner : IDisposable
 
     public void Dispose()
     {
+        input.Dispose();
         sceneAudio.Dispose();
         audio.Dispose();
         renderer.Dispose();

@@ -92,6 +92,7 @@ internal sealed class BodyBinding
         if (rb.IsKinematic != appliedKinematic)
         {
             appliedKinematic = rb.IsKinematic;
+            owner.WantStep();
             Body.MotionType = appliedKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             // A body made kinematic keeps its velocity in Jitter: have the next step stop it unless its node moves.
             kinematicMoving = appliedKinematic;
@@ -102,13 +103,13 @@ internal sealed class BodyBinding
         {
             appliedConstraints = constraints;
             Body.AllowedMotion = ToMotionAxes(constraints);
-            if (constraints != RigidbodyConstraints.FreezeAll) Body.SetActivationState(true);
+            if (constraints != RigidbodyConstraints.FreezeAll) Wake();
         }
         if (rb.UseGravity != appliedGravity)
         {
             appliedGravity = rb.UseGravity;
             Body.AffectedByGravity = appliedGravity;
-            Body.SetActivationState(true);
+            Wake();
         }
         float mass = MathF.Max(rb.Mass, MinimumMass);
         if (!float.IsFinite(mass)) mass = 1f;
@@ -116,6 +117,7 @@ internal sealed class BodyBinding
         {
             appliedMass = mass;
             massDirty = false;
+            owner.WantStep();
             Body.SetMassInertia(mass);
         }
     }
@@ -141,7 +143,7 @@ internal sealed class BodyBinding
         nodePosition = position;
         nodeRotation = rotation;
         RememberBodyPose();
-        if (IsDynamic) Body.SetActivationState(true);
+        if (IsDynamic) Wake();
     }
 
     /// <summary>After a step: a dynamic body writes its pose to its node; a kinematic body settles on its target.</summary>
@@ -169,7 +171,7 @@ internal sealed class BodyBinding
             PrepareForChange();
             if (!IsDynamic) return;
             Body.Velocity = value;
-            Body.SetActivationState(true);
+            Wake();
         }
     }
 
@@ -181,7 +183,7 @@ internal sealed class BodyBinding
             PrepareForChange();
             if (!IsDynamic) return;
             Body.AngularVelocity = value;
-            Body.SetActivationState(true);
+            Wake();
         }
     }
 
@@ -245,14 +247,22 @@ internal sealed class BodyBinding
             if (IsDynamic)
             {
                 Body.AngularVelocity = (Vector3)Body.AngularVelocity + stepAngularVelocityChange;
-                Body.SetActivationState(true);
+                Wake();
             }
             stepAngularVelocityChange = Vector3.Zero;
         }
     }
 
+    /// <summary>Wakes the body for the next step, and makes sure that step runs.</summary>
+    private void Wake()
+    {
+        Body.SetActivationState(true);
+        owner.WantStep();
+    }
+
     private void MoveKinematic(Vector3 target, Quaternion targetRotation, float stepSeconds)
     {
+        owner.WantStep();
         if (target == nodePosition && targetRotation == nodeRotation)
         {
             if (!kinematicMoving) return;
@@ -278,8 +288,10 @@ internal sealed class BodyBinding
 
     private void JumpTo(Vector3 position, Quaternion rotation)
     {
+        if (Body.Position == (JVector)position && Body.Orientation == (JQuaternion)rotation) return;
         if (Body.Position != (JVector)position) Body.Position = position;
         if (Body.Orientation != (JQuaternion)rotation) Body.Orientation = rotation;
+        owner.WantStep();
     }
 
     /// <summary>The angular velocity change of an angular impulse: R I⁻¹ Rᵀ L, with the body-space inertia.</summary>

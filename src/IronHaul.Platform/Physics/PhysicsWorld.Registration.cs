@@ -52,6 +52,7 @@ public sealed partial class PhysicsWorld
     private void UpdateStructure(bool checkShapes)
     {
         if (disposed || (!structureDirty && !checkShapes)) return;
+        if (structureDirty) stepWanted = true;
         structureDirty = false;
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -61,6 +62,7 @@ public sealed partial class PhysicsWorld
             ShapeSignature wanted = binding.Measure(owner);
             if (binding.Shape is not null && wanted == binding.Applied) continue;
             BodyBinding? previous = binding.Owner;
+            stepWanted = true;
             binding.Detach();
             binding.Attach(wanted);
             if (previous is { IsStatic: true, ShapeCount: 0 } && previous != owner) RemoveBody(previous);

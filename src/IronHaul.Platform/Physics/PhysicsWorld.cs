@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly List<ColliderBinding> colliders = new();
     private readonly Dictionary<SceneObject, BodyBinding> staticBodies = new();
     private bool disposed;
+    private bool stepWanted = true;
 
     public PhysicsWorld()
     {
@@ -66,6 +67,9 @@ public sealed partial class PhysicsWorld : SceneSystem
         return ground;
     }
 
+    /// <summary>Something changed that only a step can settle (a body woken, moved or reshaped): the next step runs.</summary>
+    internal void WantStep() => stepWanted = true;
+
     /// <summary>One physics step of the scene (frame step 3, after the components' physics hooks).</summary>
     internal void Step(float stepSeconds)
     {
@@ -78,7 +82,11 @@ public sealed partial class PhysicsWorld : SceneSystem
             body.PullFromNode(stepSeconds);
             body.ApplyStepForces();
         }
-        world.Step(stepSeconds, multiThread: false);
+        // Jitter2 scans its whole contact set every step even when everything sleeps. With no body awake,
+        // and nothing moved, woken, added or reshaped since the last step (Jitter wakes bodies only at the
+        // start of a step), the step would change nothing, so it is left out.
+        if (stepWanted || world.RigidBodies.ActiveCount > 0) world.Step(stepSeconds, multiThread: false);
+        stepWanted = false;
         for (int i = 0; i < bodies.Count; i++) bodies[i].PushToNode();
         CollectContacts();
         CollectTriggers();

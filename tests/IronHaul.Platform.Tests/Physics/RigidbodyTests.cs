@@ -203,6 +203,33 @@ public class RigidbodyTests
         harness.Step(300);
         return objects.Select(o => (o.Node.Position, o.Node.Rotation)).ToList();
     }
+
+    [Theory]
+    [InlineData("lifted")]
+    [InlineData("kicked")]
+    [InlineData("dropped on")]
+    public void AWorldAsleepStillWakesForWhatCodeDoesToIt(string change)
+    {
+        // With every body asleep the world skips its step; moving, kicking or adding a body must still wake it.
+        using SceneHarness harness = PhysicsFixture.WithGround(out _);
+        SceneObject ball = PhysicsFixture.Sphere(harness.Scene, "Ball", new Vector3(0, 0.6f, 0));
+        harness.StepSeconds(6f);
+        Assert.True(ball.Body().IsSleeping);
+
+        SceneObject? dropped = null;
+        switch (change)
+        {
+            case "lifted": ball.Node.Position = new Vector3(0, 3f, 0); break;
+            case "kicked": ball.Body().AddForce(new Vector3(0, 6f, 0), ForceMode.VelocityChange); break;
+            default: dropped = PhysicsFixture.Sphere(harness.Scene, "Dropped", new Vector3(3f, 3f, 0)); break;
+        }
+        harness.StepSeconds(0.2f);
+
+        if (dropped is null) Assert.True(ball.Node.Position.Y is > 0.8f and < 2.95f, $"the ball stayed at {ball.Node.Position.Y}");
+        else Assert.InRange(dropped.Node.Position.Y, 0.5f, 2.9f);
+        harness.StepSeconds(3f);
+        Assert.InRange((dropped ?? ball).Node.Position.Y, 0.4f, 0.6f); // back at rest on the ground
+    }
 }
 
 /// <summary>Moves its node at a constant velocity in every physics step.</summary>

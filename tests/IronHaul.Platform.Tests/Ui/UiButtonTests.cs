@@ -79,6 +79,23 @@ public class UiButtonTests
     }
 
     [Fact]
+    public void APressAndReleaseInsideOneFrameIsStillATapForTheGameAndAClickForAButton()
+    {
+        using var f = new Fixture();
+
+        f.Harness.PressPointer(OffButton);
+        f.Harness.ReleasePointer(OffButton); // both before the same frame: a fast click
+        f.Harness.Step();
+        f.Harness.PressPointer(OnButton);
+        f.Harness.ReleasePointer(OnButton);
+        f.Harness.Step(3);
+
+        Assert.Equal((1, 0, 1), (f.Game.Presses, f.Game.HeldFrames, f.Game.Releases));
+        Assert.Equal(1, f.Clicks);
+        Assert.False(f.Button.IsPressed);
+    }
+
+    [Fact]
     public void TheClickFiresOnReleaseOverTheSameButton()
     {
         using var f = new Fixture();
