@@ -1,6 +1,7 @@
 namespace IronHaul.Game.Assembly;
 
 using System.Numerics;
+using IronHaul.Game.Feedback;
 using IronHaul.Game.Flow;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Scenes;
@@ -20,11 +21,20 @@ internal static class OutcomeScreenBuilder
     {
         SceneObject lose = UiParts.Stretched(holder, "LoseMenu");
         ui.LoseMenu = lose;
-        ScreenBuilder.TapCatcher(lose, new Color(0.18f, 0.03f, 0.03f, 0.28f));
-        UiText headline = UiParts.Text(lose, "Headline", "OUCH!", 240f, new Vector2(0.5f, 0.8f), new Vector2(1040f, 260f));
-        headline.Color = Color.FromHex("#FF5A4E");
+        UiImage tint = ScreenBuilder.TapCatcher(lose, LoseReason.OverTint);
+        UiText headline = UiParts.Text(lose, "Headline", "OUCH!", 200f, new Vector2(0.5f, 0.8f), new Vector2(1040f, 240f));
+        headline.Color = LoseReason.OverColor;
         headline.OutlineWidth = 18f;
-        UiParts.Text(lose, "Subline", "LEVEL FAILED", 78f, new Vector2(0.5f, 0.715f), new Vector2(1000f, 110f));
+        UiText subline = UiParts.Text(lose, "Subline", "LEVEL FAILED", 74f, new Vector2(0.5f, 0.715f), new Vector2(1040f, 110f));
+        subline.OutlineWidth = 9f;
+        // On the always-live holder: the lose screen itself is hidden when the failure is told.
+        UiParts.Child(holder, "LoseReason").AddComponent<LoseReason>(r =>
+        {
+            r.Events = manager.Events;
+            r.Headline = headline;
+            r.Subline = subline;
+            r.Tint = tint;
+        });
         UiButton retry = UiParts.Button(lose, "RetryButton", "TRY AGAIN", ButtonColors.Orange, new Vector2(0.5f, 0.13f), BigButton);
         ScreenBuilder.BindFreshAttempt(retry, manager);
         lose.SetActive(false);

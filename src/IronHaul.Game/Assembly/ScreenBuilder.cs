@@ -75,11 +75,12 @@ public static class ScreenBuilder
     }
 
     /// <summary>A full-screen button without bindings, laid behind a screen's own buttons to take the taps beside them.</summary>
-    internal static void TapCatcher(SceneObject screen, Color dim)
+    internal static UiImage TapCatcher(SceneObject screen, Color dim)
     {
         SceneObject catcher = UiParts.Stretched(screen, "TapCatcher");
-        catcher.AddComponent<UiImage>(i => i.Color = dim);
+        UiImage tint = catcher.AddComponent<UiImage>(i => i.Color = dim);
         catcher.AddComponent<UiButton>(b => { b.PressedDrop = 0f; b.PressedShade = 1f; });
+        return tint;
     }
 
     // Money with its coin, over the main menu and the HUD alike (the overlays dim it).
