@@ -1,11 +1,14 @@
 namespace IronHaul.Game.Feedback;
 
+using IronHaul.Game.Camera;
 using IronHaul.Game.Flow;
 using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// Moves the camera in when the player's attempt ends, so that the fall or the flex fills the screen, and
-/// back out when a fresh copy of a level is set up for the next attempt.
+/// back out when a fresh copy of a level is set up for the next attempt. A fresh level also brings the
+/// camera straight to its start, where the strongman and his load wait for the first tap: gliding back from
+/// the last finish would show an empty road first.
 /// </summary>
 public sealed class OutcomeCamera : Component
 {
@@ -37,7 +40,20 @@ public sealed class OutcomeCamera : Component
         if (win.Contestant.IsPlayer) Zoom(true);
     }
 
-    private void OnLevelSet(int level) => Zoom(false);
+    private void OnLevelSet(int level)
+    {
+        Zoom(false);
+        JumpToStart();
+    }
+
+    private void JumpToStart()
+    {
+        CamControl rig = Game!.camControl;
+        Node? start = Game.levelsSystem.CurrentLevelGo?.GetComponentInChildren<LevelScript>(includeInactive: true)?.PS?.PlayerTransform;
+        if (start is null || rig.MainCameraHolder is null) return;
+        rig.CameraTarget = start;
+        rig.MainCameraHolder.Position = (start.Position * rig.AxesFolloweSpeed) + rig.CameraOffset;
+    }
 
     private void Zoom(bool zoomIn) => Game!.camControl.TargetZoom = zoomIn;
 }
