@@ -22,7 +22,7 @@ internal static class OutcomeScreenBuilder
         SceneObject lose = UiParts.Stretched(holder, "LoseMenu");
         ui.LoseMenu = lose;
         UiImage tint = ScreenBuilder.TapCatcher(lose, LoseReason.OverTint);
-        UiText headline = UiParts.Text(lose, "Headline", "OUCH!", 200f, new Vector2(0.5f, 0.8f), new Vector2(1040f, 240f));
+        UiText headline = UiParts.Text(lose, "Headline", "OUCH!", 165f, new Vector2(0.5f, 0.8f), new Vector2(1040f, 220f));
         headline.Color = LoseReason.OverColor;
         headline.OutlineWidth = 18f;
         UiText subline = UiParts.Text(lose, "Subline", "LEVEL FAILED", 74f, new Vector2(0.5f, 0.715f), new Vector2(1040f, 110f));
@@ -58,7 +58,7 @@ internal static class OutcomeScreenBuilder
     {
         SceneObject collect = UiParts.Stretched(win, "CollectHolder");
         ui.collectHolder = collect;
-        SceneObject count = UiParts.Anchored(collect, "LevelMoneyCount", new Vector2(0.5f, 0.665f), new Vector2(520f, 160f));
+        SceneObject count = UiParts.Anchored(collect, "LevelMoneyCount", new Vector2(0.5f, 0.688f), new Vector2(520f, 160f));
         count.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.07f, 0.12f, 0.55f); i.CornerRadius = 80f; });
         UiParts.Coin(count, "Coin", new Vector2(0f, 0.5f), 120f, new Vector2(90f, 0f));
         ui.LevelMoneyText = UiParts.Text(count, "LevelMoneyText", "0", 120f, new Vector2(0f, 0.5f), new Vector2(340f, 150f), new Vector2(170f, 0f), TextAlignment.Left, new Vector2(0f, 0.5f));
