@@ -28,7 +28,7 @@ public sealed class LoseReason : GameEventListener
         FieldScenarios.FaceFall => "HE FELL ON HIS FACE",
         FieldScenarios.TruckDetach => "THE TRUCK BROKE AWAY",
         FieldScenarios.ropeTears => "THE ROPE TORE",
-        FieldScenarios.FallBack_Rock => "THE ROCK KNOCKED HIM OVER",
+        FieldScenarios.FallBack_Rock => "THE ROCK FELL ON HIM",
         FieldScenarios.FallForward_Rock => "HE DROPPED THE ROCK",
         _ => "LEVEL FAILED",
     };

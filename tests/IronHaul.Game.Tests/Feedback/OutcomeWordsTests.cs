@@ -34,7 +34,7 @@ public sealed class OutcomeWordsTests
         { EffortLimit.OverEffort, FieldScenarios.TruckDetach, "TOO MUCH!", "THE TRUCK BROKE AWAY" },
         { EffortLimit.UnderEffort, FieldScenarios.TruckDetach, "TOO WEAK!", "THE TRUCK BROKE AWAY" },
         { EffortLimit.UnderEffort, FieldScenarios.FaceFall, "TOO WEAK!", "HE FELL ON HIS FACE" },
-        { EffortLimit.OverEffort, FieldScenarios.FallBack_Rock, "TOO MUCH!", "THE ROCK KNOCKED HIM OVER" },
+        { EffortLimit.OverEffort, FieldScenarios.FallBack_Rock, "TOO MUCH!", "THE ROCK FELL ON HIM" },
         { EffortLimit.UnderEffort, FieldScenarios.FallForward_Rock, "TOO WEAK!", "HE DROPPED THE ROCK" },
     };
 
