@@ -40,6 +40,7 @@ public sealed class GameFailureTests : IDisposable
         Assert.True(run.Game.isLost);
         Assert.True(run.Game.UI.LoseMenu.ActiveSelf);
         Assert.Contains(run.Game.UI.LoseMenu.GetComponentsInChildren<UiText>(), t => t.Text == "TOO MUCH!");
+        Assert.False(run.Player.PowerSinge.SceneObject.ActiveInHierarchy, "the power sign stayed on the road");
     }
 
     public static TheoryData<int> BarLevels()

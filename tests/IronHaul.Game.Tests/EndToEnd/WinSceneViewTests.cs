@@ -5,10 +5,10 @@ using IronHaul.Platform.Cameras;
 
 /// <summary>The win scene is seen face on: the camera comes round in front of the strongman and keeps him in view.</summary>
 [Collection("Game")]
-public sealed class WinCameraTests
+public sealed class WinSceneViewTests
 {
     [Fact]
-    public void OnAWinTheCameraComesRoundToHisFaceAndGoesBackBehindForTheNextLevel()
+    public void OnAWinTheCameraComesRoundToHisFaceWithoutAStrayDotAndGoesBackBehindForTheNextLevel()
     {
         using var run = new GameRun();
         run.BotUntil(() => run.Player.IsWin, maxSeconds: 90f);
@@ -20,6 +20,7 @@ public sealed class WinCameraTests
         Vector3 chest = camera.WorldToScreenPoint(run.Player.PlayerTransform.Position + new Vector3(0f, 1.2f, 0f));
         Assert.True(chest.Z > 0f && chest.X > 0f && chest.X < camera.ScreenSize.X && chest.Y > 0f && chest.Y < camera.ScreenSize.Y, $"he is off screen at {chest}");
 
+        Assert.False(run.Player.PowerSinge.SceneObject.ActiveInHierarchy, "the power sign floats over the win scene");
         run.BotUntil(() => run.Game.UI.WinMenu.ActiveSelf, maxSeconds: 10f);
         run.BotUntil(() => !run.Game.UI.WinMenu.ActiveSelf, maxSeconds: 20f);
         run.Harness.Step();
