@@ -5,6 +5,7 @@ using IronHaul.Desktop.Audio;
 using IronHaul.Desktop.Cli;
 using IronHaul.Desktop.Drawing;
 using IronHaul.Desktop.Input;
+using IronHaul.Game.Feedback;
 using IronHaul.Platform.Devices;
 using IronHaul.Platform.Input;
 using IronHaul.Platform.Rendering;
@@ -80,11 +81,16 @@ public sealed class WindowRunner : IDisposable
 
     private void HandleHostKeys()
     {
-        if (input.KeysWentDown.Contains(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (input.KeysWentDown.Contains(Key.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Notice.ShowIn(scene, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "FULLSCREEN ON" : "FULLSCREEN OFF");
+        }
         if (input.KeysWentDown.Contains(Key.M))
         {
             audio.Muted = !audio.Muted;
             scene.Log.Write(audio.Muted ? "Sound muted" : "Sound on");
+            Notice.ShowIn(scene, audio.Muted ? "SOUND OFF" : "SOUND ON");
         }
     }
 

@@ -2,6 +2,7 @@ namespace IronHaul.Game.Tests.Feedback;
 
 using IronHaul.Game.Assembly.Levels;
 using IronHaul.Game.Contest;
+using IronHaul.Game.Feedback;
 using IronHaul.Game.Flow;
 using IronHaul.Game.Tests.EndToEnd;
 using IronHaul.Platform.Ui;
@@ -86,5 +87,19 @@ public sealed class OutcomeWordsTests
 
         run.Game.Comment("Great!", 3);
         Assert.Equal(("Great!", true, fullAlpha), (line.Text, line.SceneObject.ActiveSelf, line.Color.A));
+    }
+
+    [Fact]
+    public void AShortcutNoticeShowsOverAnyScreenForAMomentAndGoes()
+    {
+        using var run = new GameRun();
+        Notice.ShowIn(run.Harness.Scene, "SOUND OFF");
+        UiText line = run.Game.UI.UiHolder!.SceneObject.GetComponentsInChildren<UiText>(includeInactive: true).Single(t => t.SceneObject.Name == "NoticeLine");
+        Assert.Equal(("SOUND OFF", true), (line.Text, line.SceneObject.ActiveInHierarchy));
+        run.Harness.StepSeconds(2f);
+        Assert.False(line.SceneObject.ActiveSelf);
+
+        Notice.ShowIn(run.Harness.Scene, "SOUND ON");
+        Assert.Equal(("SOUND ON", true), (line.Text, line.SceneObject.ActiveInHierarchy));
     }
 }
