@@ -25,7 +25,8 @@ internal static class OutcomeScreenBuilder
         UiText headline = UiParts.Text(lose, "Headline", "OUCH!", 165f, new Vector2(0.5f, 0.8f), new Vector2(1040f, 220f));
         headline.Color = LoseReason.OverColor;
         headline.OutlineWidth = 18f;
-        UiText subline = UiParts.Text(lose, "Subline", "LEVEL FAILED", 74f, new Vector2(0.5f, 0.715f), new Vector2(1040f, 110f));
+        // Hung under the headline, so the two keep apart in a low landscape window too.
+        UiText subline = UiParts.Text(headline.SceneObject, "Subline", "LEVEL FAILED", 74f, new Vector2(0.5f, 0f), new Vector2(1040f, 110f), new Vector2(0f, -40f));
         subline.OutlineWidth = 9f;
         // On the always-live holder: the lose screen itself is hidden when the failure is told.
         UiParts.Child(holder, "LoseReason").AddComponent<LoseReason>(r =>
