@@ -9,17 +9,17 @@ using IronHaul.Platform.Scenes;
 /// <summary>
 /// The camera rig: a holder that glides after the player's body along the road, a distance node, the main
 /// shake node, the main camera behind, above and to the right of the strongman, looking past his shoulder
-/// and 35° down the road, and the marker it glides to when zoomed in. From the side the truck behind him
+/// and 36° down the road, and the marker it glides to when zoomed in. From the side the truck behind him
 /// falls into the lower left corner and reads as a truck instead of covering him and the lower third.
 /// </summary>
 public static class CameraRigBuilder
 {
     /// <summary>The camera's place on the rig: behind, above and right of the strongman, who then fills the middle of the screen.</summary>
-    public static readonly Vector3 CameraPosition = new(3.5f, 7f, -6f);
-    public static readonly Vector3 CameraAngles = new(35f, -25f, 0f);
+    public static readonly Vector3 CameraPosition = new(2.2f, 7.5f, -6.5f);
+    public static readonly Vector3 CameraAngles = new(36f, -16f, 0f);
 
     /// <summary>Closer in, for the win and failure moments.</summary>
-    public static readonly Vector3 ZoomPosition = new(2.1f, 4.4f, -4.2f);
+    public static readonly Vector3 ZoomPosition = new(1.35f, 4.5f, -4.4f);
 
     public const float FieldOfView = 56f;
     public const float Smooth = 6f;
