@@ -6,6 +6,7 @@ using IronHaul.Desktop.Cli;
 using IronHaul.Desktop.Drawing;
 using IronHaul.Desktop.Input;
 using IronHaul.Desktop.Replays;
+using IronHaul.Game.Feedback;
 using IronHaul.Platform.Devices;
 using IronHaul.Platform.Input;
 using IronHaul.Platform.Rendering;
@@ -121,11 +122,16 @@ public sealed class WindowRunner : IDisposable
 
     private void HandleHostKeys()
     {
-        if (input.KeysWentDown.Contains(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (input.KeysWentDown.Contains(Key.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Notice.ShowIn(scene, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "FULLSCREEN ON" : "FULLSCREEN OFF");
+        }
         if (input.KeysWentDown.Contains(Key.M))
         {
             audio.Muted = HostMute.Toggle(audio.Muted, scene.Log);
             if (audioRecording is not null) audioRecording.Mixer.Muted = audio.Muted;
+            Notice.ShowIn(scene, audio.Muted ? "SOUND OFF" : "SOUND ON");
         }
     }
 

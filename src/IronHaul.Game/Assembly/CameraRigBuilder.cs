@@ -8,17 +8,18 @@ using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// The camera rig: a holder that glides after the player's body along the road, a distance node, the main
-/// shake node, the main camera behind and above looking about 26° down the road, and the marker it glides
-/// to when zoomed in.
+/// shake node, the main camera behind, above and to the right of the strongman, looking past his shoulder
+/// and 36° down the road, and the marker it glides to when zoomed in. From the side the truck behind him
+/// falls into the lower left corner and reads as a truck instead of covering him and the lower third.
 /// </summary>
 public static class CameraRigBuilder
 {
-    /// <summary>The camera's place on the rig: behind and above the player, who then sits in the lower third.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 9.5f, -9.5f);
-    public static readonly Vector3 CameraAngles = new(33f, 0f, 0f);
+    /// <summary>The camera's place on the rig: behind, above and right of the strongman, who then fills the middle of the screen.</summary>
+    public static readonly Vector3 CameraPosition = new(2.2f, 7.5f, -6.5f);
+    public static readonly Vector3 CameraAngles = new(36f, -16f, 0f);
 
     /// <summary>Closer in, for the win and failure moments.</summary>
-    public static readonly Vector3 ZoomPosition = new(0f, 4.2f, -5.2f);
+    public static readonly Vector3 ZoomPosition = new(1.35f, 4.5f, -4.4f);
 
     public const float FieldOfView = 56f;
     public const float Smooth = 6f;

@@ -114,6 +114,8 @@ internal static class HudBuilder
         ui.Comment1 = Line("Comment1", 0.72f);
         ui.Comment2 = Line("Comment2", 0.675f);
         ui.Comment3 = Line("Comment3", 0.63f);
+        UiText[] lines = [ui.Comment, ui.Comment1, ui.Comment2, ui.Comment3];
+        foreach (UiText line in lines) line.SceneObject.AddComponent<CommentFade>(f => f.Others = [.. lines]);
     }
 
     private static void BuildStartHint(SceneObject hud, GameManager manager)

@@ -26,33 +26,37 @@ internal static class MainMenuBuilder
         ui.SwipeTutorial.SetActive(false);
     }
 
-    // Two stacked words above the gauge, each over a dark drop shadow, so the title reads big and heavy.
+    // The level pill and the title hang from the top edge at fixed distances, so that they scale together and
+    // keep apart in a low landscape window as in a tall one.
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    // Two stacked words under the level pill, each over a dark drop shadow, so the title reads big and heavy.
     private static void BuildTitle(SceneObject menu)
     {
-        TitleWord(menu, "IRON", 0.785f, Color.White);
-        TitleWord(menu, "HAUL", 0.685f, UiParts.Gold);
+        TitleWord(menu, "IRON", -412f, Color.White);
+        TitleWord(menu, "HAUL", -630f, UiParts.Gold);
     }
 
-    private static void TitleWord(SceneObject menu, string word, float height, Color color)
+    private static void TitleWord(SceneObject menu, string word, float fromTop, Color color)
     {
-        Vector2 anchor = new(0.5f, height), size = new(1040f, 230f);
-        UiText shadow = UiParts.Text(menu, word + "Shadow", word, 230f, anchor, size, new Vector2(0f, -16f));
+        Vector2 anchor = Top, size = new(1040f, 230f);
+        UiText shadow = UiParts.Text(menu, word + "Shadow", word, 230f, anchor, size, new Vector2(0f, fromTop - 16f));
         shadow.Color = UiParts.Outline.WithAlpha(0.6f);
         shadow.OutlineColor = UiParts.Outline.WithAlpha(0.6f);
         shadow.OutlineWidth = 16f;
-        UiText text = UiParts.Text(menu, "Title" + word, word, 230f, anchor, size);
+        UiText text = UiParts.Text(menu, "Title" + word, word, 230f, anchor, size, new Vector2(0f, fromTop));
         text.Color = color;
         text.OutlineWidth = 16f;
     }
 
     private static void BuildLevel(SceneObject menu, GameUI ui)
     {
-        SceneObject pill = UiParts.Anchored(menu, "LevelPill", new Vector2(0.5f, 0.885f), new Vector2(440f, 120f));
+        SceneObject pill = UiParts.Anchored(menu, "LevelPill", Top, new Vector2(440f, 120f), new Vector2(0f, -220f));
         pill.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.07f, 0.12f, 0.55f); i.CornerRadius = 60f; });
         UiText level = UiParts.Text(pill, "Level", "LEVEL", 80f, new Vector2(0.5f), new Vector2(420f, 110f));
         level.SceneObject.AddComponent<TextMirror>(m => { m.Source = ui.CurrentLevel; m.Prefix = "LEVEL "; m.Offset = 1; });
         // No operation writes the best score; it stays as the scene sets it, here empty.
-        ui.BestScore = UiParts.Text(menu, "BestScore", "", 56f, new Vector2(0.5f, 0.83f), new Vector2(600f, 80f));
+        ui.BestScore = UiParts.Text(menu, "BestScore", "", 56f, Top, new Vector2(600f, 80f), new Vector2(0f, -320f));
     }
 
     private static SceneObject Hint(SceneObject menu, string name, string words)

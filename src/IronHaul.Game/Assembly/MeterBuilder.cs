@@ -20,8 +20,11 @@ using IronHaul.Platform.Ui;
 /// </summary>
 public static class MeterBuilder
 {
-    /// <summary>From the gauge toward the camera: behind the contestant and above, about 30 degrees down.</summary>
-    public static readonly Vector3 TowardCamera = Vector3.Normalize(new Vector3(0f, 0.5f, -0.866f));
+    /// <summary>
+    /// Against the contest camera's view: behind the contestant, above and to his right. The gauges face this
+    /// way, so they lie square to the screen with their centre line up it.
+    /// </summary>
+    public static readonly Vector3 TowardCamera = -Vector3.Transform(Vector3.UnitZ, Angles.Euler(CameraRigBuilder.CameraAngles));
 
     /// <summary>From the arrow's pivot to its tip, along the arrow's local z.</summary>
     public const float ArrowLength = ArcMeterBuilder.ArrowLength;

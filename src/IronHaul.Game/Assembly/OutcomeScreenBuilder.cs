@@ -1,6 +1,7 @@
 namespace IronHaul.Game.Assembly;
 
 using System.Numerics;
+using IronHaul.Game.Feedback;
 using IronHaul.Game.Flow;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Scenes;
@@ -20,11 +21,21 @@ internal static class OutcomeScreenBuilder
     {
         SceneObject lose = UiParts.Stretched(holder, "LoseMenu");
         ui.LoseMenu = lose;
-        ScreenBuilder.TapCatcher(lose, new Color(0.18f, 0.03f, 0.03f, 0.28f));
-        UiText headline = UiParts.Text(lose, "Headline", "OUCH!", 240f, new Vector2(0.5f, 0.8f), new Vector2(1040f, 260f));
-        headline.Color = Color.FromHex("#FF5A4E");
+        UiImage tint = ScreenBuilder.TapCatcher(lose, LoseReason.OverTint);
+        UiText headline = UiParts.Text(lose, "Headline", "OUCH!", 165f, new Vector2(0.5f, 0.8f), new Vector2(1040f, 220f));
+        headline.Color = LoseReason.OverColor;
         headline.OutlineWidth = 18f;
-        UiParts.Text(lose, "Subline", "LEVEL FAILED", 78f, new Vector2(0.5f, 0.715f), new Vector2(1000f, 110f));
+        // Hung under the headline, so the two keep apart in a low landscape window too.
+        UiText subline = UiParts.Text(headline.SceneObject, "Subline", "LEVEL FAILED", 74f, new Vector2(0.5f, 0f), new Vector2(1040f, 110f), new Vector2(0f, -40f));
+        subline.OutlineWidth = 9f;
+        // On the always-live holder: the lose screen itself is hidden when the failure is told.
+        UiParts.Child(holder, "LoseReason").AddComponent<LoseReason>(r =>
+        {
+            r.Events = manager.Events;
+            r.Headline = headline;
+            r.Subline = subline;
+            r.Tint = tint;
+        });
         UiButton retry = UiParts.Button(lose, "RetryButton", "TRY AGAIN", ButtonColors.Orange, new Vector2(0.5f, 0.13f), BigButton);
         ScreenBuilder.BindFreshAttempt(retry, manager);
         lose.SetActive(false);
@@ -48,7 +59,7 @@ internal static class OutcomeScreenBuilder
     {
         SceneObject collect = UiParts.Stretched(win, "CollectHolder");
         ui.collectHolder = collect;
-        SceneObject count = UiParts.Anchored(collect, "LevelMoneyCount", new Vector2(0.5f, 0.665f), new Vector2(520f, 160f));
+        SceneObject count = UiParts.Anchored(collect, "LevelMoneyCount", new Vector2(0.5f, 0.688f), new Vector2(520f, 160f));
         count.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.07f, 0.12f, 0.55f); i.CornerRadius = 80f; });
         UiParts.Coin(count, "Coin", new Vector2(0f, 0.5f), 120f, new Vector2(90f, 0f));
         ui.LevelMoneyText = UiParts.Text(count, "LevelMoneyText", "0", 120f, new Vector2(0f, 0.5f), new Vector2(340f, 150f), new Vector2(170f, 0f), TextAlignment.Left, new Vector2(0f, 0.5f));

@@ -1,6 +1,7 @@
 namespace IronHaul.Game.Assembly;
 
 using System.Numerics;
+using IronHaul.Game.Feedback;
 using IronHaul.Game.Flow;
 using IronHaul.Platform.Devices;
 using IronHaul.Platform.Maths;
@@ -62,6 +63,7 @@ public static class ScreenBuilder
         OutcomeScreenBuilder.BuildLose(holder, ui, manager);
         OutcomeScreenBuilder.BuildWin(holder, ui, manager);
         BuildCursor(holder, ui);
+        BuildNotice(holder);
 
         manager.UI = ui;
         return ui;
@@ -75,11 +77,24 @@ public static class ScreenBuilder
     }
 
     /// <summary>A full-screen button without bindings, laid behind a screen's own buttons to take the taps beside them.</summary>
-    internal static void TapCatcher(SceneObject screen, Color dim)
+    internal static UiImage TapCatcher(SceneObject screen, Color dim)
     {
         SceneObject catcher = UiParts.Stretched(screen, "TapCatcher");
-        catcher.AddComponent<UiImage>(i => i.Color = dim);
+        UiImage tint = catcher.AddComponent<UiImage>(i => i.Color = dim);
         catcher.AddComponent<UiButton>(b => { b.PressedDrop = 0f; b.PressedShade = 1f; });
+        return tint;
+    }
+
+    // Last, so it lies over every screen.
+    private static void BuildNotice(SceneObject holder)
+    {
+        UiText line = UiParts.Text(holder, "NoticeLine", "", 72f, new Vector2(0.5f, 0.56f), new Vector2(1000f, 110f));
+        line.OutlineWidth = 10f;
+        line.PopIn = true;
+        line.PopDuration = 0.25f;
+        line.SceneObject.AddComponent<CommentFade>(f => { f.HoldSeconds = 1f; f.FadeSeconds = 0.4f; });
+        line.SceneObject.SetActive(false);
+        UiParts.Child(holder, "Notice").AddComponent<Notice>(n => n.Line = line);
     }
 
     // Money with its coin, over the main menu and the HUD alike (the overlays dim it).

@@ -54,10 +54,12 @@ public sealed partial class PlayerScript
         _ => null,
     };
 
+    // The power sign goes with the meters: left behind, it would float over the road as a stray dot.
     private void HideMeters()
     {
         BarHolder.SceneObject.SetActive(false);
         BarHolder_Arc?.SceneObject.SetActive(false);
+        PowerSinge.SceneObject.SetActive(false);
     }
 
     /// <summary>

@@ -57,6 +57,16 @@ public sealed class MeterBuilderTests
         Assert.Equal(strongestChannel, Array.IndexOf(channels, channels.Max()));
     }
 
+    // The game's camera where the rig holds it during the contest.
+    private static Camera ContestCamera(Scene scene)
+    {
+        SceneObject cameraObject = scene.CreateObject("MainCamera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Node.Position = CameraRigBuilder.CameraPosition;
+        cameraObject.Node.Rotation = Angles.Euler(CameraRigBuilder.CameraAngles);
+        return cameraObject.AddComponent<Camera>(c => c.FieldOfView = CameraRigBuilder.FieldOfView);
+    }
+
     [Theory]
     [InlineData(-1f, -46f)]
     [InlineData(-0.5f, -23f)]
@@ -67,7 +77,7 @@ public sealed class MeterBuilderTests
     {
         using var harness = new SceneHarness(new SceneOptions { Strict = true });
         harness.Scene.MakeCurrent();
-        Camera camera = AssembledScene.MainCamera(harness.Scene);
+        Camera camera = ContestCamera(harness.Scene);
         SceneObject contestant = harness.Scene.CreateObject("Player");
         SceneObject canvas = MeterBuilder.CreateMeterCanvas(harness.Scene.CreateObject("Level"));
         PlayerScript player = contestant.AddComponent<PlayerScript>(p => p.controlType = ControlType.Arc_Timer);

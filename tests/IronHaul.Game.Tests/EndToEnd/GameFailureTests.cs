@@ -4,6 +4,7 @@ using IronHaul.Game.Assembly.Levels;
 using IronHaul.Game.Autoplay;
 using IronHaul.Game.Contest;
 using IronHaul.Platform.Input;
+using IronHaul.Platform.Ui;
 
 [Collection("Game")]
 public sealed class GameFailureTests : IDisposable
@@ -38,6 +39,8 @@ public sealed class GameFailureTests : IDisposable
         FailureSceneSigns.AssertPlayed(definition.OverEffortScenario, run.Player);
         Assert.True(run.Game.isLost);
         Assert.True(run.Game.UI.LoseMenu.ActiveSelf);
+        Assert.Contains(run.Game.UI.LoseMenu.GetComponentsInChildren<UiText>(), t => t.Text == "TOO MUCH!");
+        Assert.False(run.Player.PowerSinge.SceneObject.ActiveInHierarchy, "the power sign stayed on the road");
     }
 
     public static TheoryData<int> BarLevels()
