@@ -13,7 +13,7 @@ public sealed class EmojiFeedback : GameEventListener
 {
     public GameManager Game = null!;
     /// <summary>Where the emoji appears, from the contestant's moving holder: over his head, on the side away from the score popups.</summary>
-    public Vector3 Offset = new(-1.1f, 2.5f, 0f);
+    public Vector3 Offset = new(-0.7f, 2.3f, 1.2f);
 
     protected override void Subscribe(GameEvents events) => events.TapJudged += OnTapJudged;
 
