@@ -29,7 +29,7 @@ internal static class SettingsBuilder
         Toggle(card, settings, Setting.Sound, "SoundToggle", "SOUND", 190f);
         Toggle(card, settings, Setting.Haptics, "HapticsToggle", "HAPTICS", 20f);
         Toggle(card, settings, Setting.Fullscreen, "FullscreenToggle", "FULLSCREEN", -150f);
-        UiButton close = UiParts.Button(card, "CloseButton", "CLOSE", ButtonColors.Blue, new Vector2(0.5f, 0f), new Vector2(520f, 130f), new Vector2(0f, 70f));
+        UiButton close = UiParts.Button(card, "CloseButton", "CLOSE", ButtonColors.Blue, new Vector2(0.5f, 0f), new Vector2(520f, 130f), new Vector2(0f, 110f));
         close.OnClick.AddListener(panel.Close);
         root.SetActive(false);
         Gear(ui.MainMenu, panel);
