@@ -62,7 +62,7 @@ public static class ScreenBuilder
         PauseScreenBuilder.Build(holder, ui, manager);
         OutcomeScreenBuilder.BuildLose(holder, ui, manager);
         OutcomeScreenBuilder.BuildWin(holder, ui, manager);
-        SettingsBuilder.Build(holder, ui);
+        SettingsBuilder.Build(holder, ui, manager.Events);
         BuildCursor(holder, ui);
         BuildNotice(holder);
 

@@ -17,12 +17,12 @@ internal static class SettingsBuilder
     private static readonly ButtonColors Off = new(Color.FromHex("#8A93A3"), Color.FromHex("#5A6272"));
 
     /// <summary>Builds the panel; call after the main menu and the pause screen, so it lies over both.</summary>
-    public static void Build(SceneObject holder, GameUI ui)
+    public static void Build(SceneObject holder, GameUI ui, GameEvents events)
     {
         GameSettings settings = UiParts.Child(holder, "Settings").AddComponent<GameSettings>();
         SceneObject root = UiParts.Stretched(holder, "SettingsPanel");
         ScreenBuilder.TapCatcher(root, UiParts.Dim);
-        SettingsPanel panel = root.AddComponent<SettingsPanel>(p => { p.MainMenu = ui.MainMenu; p.PauseMenu = ui.PauseMenu; });
+        SettingsPanel panel = root.AddComponent<SettingsPanel>(p => { p.MainMenu = ui.MainMenu; p.PauseMenu = ui.PauseMenu; p.Events = events; });
         SceneObject card = UiParts.Anchored(root, "Card", new Vector2(0.5f), new Vector2(820f, 960f));
         card.AddComponent<UiImage>(i => { i.Color = new Color(0.07f, 0.09f, 0.15f, 0.92f); i.CornerRadius = 60f; });
         UiParts.Text(card, "Title", "SETTINGS", 110f, new Vector2(0.5f, 1f), new Vector2(780f, 140f), new Vector2(0f, -100f)).OutlineWidth = 10f;

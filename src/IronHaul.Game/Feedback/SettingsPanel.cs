@@ -1,5 +1,6 @@
 namespace IronHaul.Game.Feedback;
 
+using IronHaul.Game.Flow;
 using IronHaul.Platform.Scenes;
 
 /// <summary>
@@ -10,12 +11,23 @@ public sealed class SettingsPanel : Component
 {
     public SceneObject MainMenu = null!;
     public SceneObject PauseMenu = null!;
+    public GameEvents? Events;
 
     public bool IsOpen => SceneObject.ActiveSelf;
 
-    public void Open() => SceneObject.SetActive(true);
+    public void Open()
+    {
+        if (IsOpen) return;
+        SceneObject.SetActive(true);
+        Events?.RaiseSettingsShown(true);
+    }
 
-    public void Close() => SceneObject.SetActive(false);
+    public void Close()
+    {
+        if (!IsOpen) return;
+        SceneObject.SetActive(false);
+        Events?.RaiseSettingsShown(false);
+    }
 
     protected override void OnFrame()
     {

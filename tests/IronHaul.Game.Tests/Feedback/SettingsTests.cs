@@ -30,12 +30,17 @@ public sealed class SettingsTests : IDisposable
         SceneObject shown = screen == "PauseMenu" ? Pause(run) : run.Game.UI.MainMenu;
         float timer = run.Game.GameTimer;
 
+        Canvas meters = run.Harness.Scene.FindComponent<HideWhilePaused>()!.Canvas!;
+        bool metersShown = meters.Enabled;
+
         TapButton(run, shown, "SettingsButton");
         Assert.True(Panel(run).IsOpen);
+        Assert.False(meters.Enabled, "the level's meters would stand undimmed over the panel");
 
         TapButton(run, Panel(run).SceneObject, "CloseButton");
         Assert.False(Panel(run).IsOpen);
         Assert.True(shown.ActiveSelf);
+        Assert.Equal(metersShown, meters.Enabled);
         Assert.Equal(timer, run.Game.GameTimer);
     }
 
