@@ -7,6 +7,7 @@ using IronHaul.Desktop.Drawing;
 using IronHaul.Desktop.Input;
 using IronHaul.Desktop.Replays;
 using IronHaul.Game.Feedback;
+using IronHaul.Platform.Audio;
 using IronHaul.Platform.Devices;
 using IronHaul.Platform.Input;
 using IronHaul.Platform.Rendering;
@@ -33,6 +34,8 @@ public sealed class WindowRunner : IDisposable
     private readonly AudioRecording? audioRecording;
     private readonly bool syncStages;
     private bool firstFrameShown;
+    private bool fullscreenShown;
+    private GameSettings? settingsFound;
 
     /// <summary>The replay this run records, frame by frame; null when it records none.</summary>
     public Replay? ReplayRecording { get; init; }
@@ -52,6 +55,9 @@ public sealed class WindowRunner : IDisposable
         font = UiFont.Load(scene.Log.Write, FontLocator.Find());
         renderer = new SceneRenderer(font);
         audio = AudioOutput.Open(scene.Log.Write, options.Mute);
+        // --mute starts this run muted without changing the stored setting; the game's sound switch shows it.
+        if (options.Mute) scene.GetSystem<AudioMixer>().Muted = true;
+        fullscreenShown = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         sceneAudio = new SceneAudio(audio);
         syncStages = options.StatsWanted;
     }
@@ -92,6 +98,7 @@ public sealed class WindowRunner : IDisposable
 
         ReplayRecording?.Record(seconds, scene);
         scene.RunFrame(seconds);
+        ApplySettings();
         sceneAudio.Sync(scene);
         Stats.EndStage(FrameStage.SceneStep);
         audioRecording?.Record(scene, seconds);
@@ -120,19 +127,50 @@ public sealed class WindowRunner : IDisposable
         Stats.EndStage(stage);
     }
 
+    // The keys go through the game's settings when it has them, so that the panel shows what they did and the
+    // store keeps it; ApplySettings then brings the window and the sound output in line.
     private void HandleHostKeys()
     {
+        GameSettings? settings = Settings();
+        AudioMixer mixer = scene.GetSystem<AudioMixer>();
         if (input.KeysWentDown.Contains(Key.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
-            Notice.ShowIn(scene, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "FULLSCREEN ON" : "FULLSCREEN OFF");
+            bool on = !(settings?.Fullscreen ?? fullscreenShown);
+            if (settings is null) SetFullscreen(on);
+            else settings.Set(Setting.Fullscreen, on);
+            Notice.ShowIn(scene, on ? "FULLSCREEN ON" : "FULLSCREEN OFF");
         }
         if (input.KeysWentDown.Contains(Key.M))
         {
-            audio.Muted = HostMute.Toggle(audio.Muted, scene.Log);
-            if (audioRecording is not null) audioRecording.Mixer.Muted = audio.Muted;
-            Notice.ShowIn(scene, audio.Muted ? "SOUND OFF" : "SOUND ON");
+            bool muted = HostMute.Toggle(mixer.Muted, scene.Log);
+            if (settings is null) mixer.Muted = muted;
+            else settings.Set(Setting.Sound, !muted);
+            Notice.ShowIn(scene, muted ? "SOUND OFF" : "SOUND ON");
         }
+    }
+
+    /// <summary>Makes the window and the sound output what the game asks for (its settings panel, the keys).</summary>
+    private void ApplySettings()
+    {
+        if (Settings() is { } settings) SetFullscreen(settings.Fullscreen);
+        bool muted = scene.GetSystem<AudioMixer>().Muted;
+        if (audio.Muted != muted) audio.Muted = muted;
+        if (audioRecording is not null) audioRecording.Mixer.Muted = muted;
+    }
+
+    // Looked up once and kept, rather than searched for every frame.
+    private GameSettings? Settings()
+    {
+        if (settingsFound is null || settingsFound.IsDestroyed) settingsFound = GameSettings.In(scene);
+        return settingsFound;
+    }
+
+    // Toggled only on a change of the wanted state: a window manager that ignores the request must not be asked every frame.
+    private void SetFullscreen(bool on)
+    {
+        if (on == fullscreenShown) return;
+        Raylib.ToggleBorderlessWindowed();
+        fullscreenShown = on;
     }
 
     /// <summary>The haptic feedback's camera nudge (the desktop's stand-in for a vibration).</summary>

@@ -9,7 +9,8 @@ using IronHaul.Platform.Ui;
 
 /// <summary>
 /// The main menu: the title, the level number and the pulsing "TAP TO PLAY" hint, with the other two control
-/// hints in its place. It has no button: a tap anywhere is the contest's first tap.
+/// hints in its place. Its only button is the settings gear (added with the panel): a tap anywhere else is
+/// the contest's first tap.
 /// </summary>
 internal static class MainMenuBuilder
 {

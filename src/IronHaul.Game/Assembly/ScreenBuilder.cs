@@ -26,8 +26,8 @@ using IronHaul.Platform.Ui;
 /// <item>Win screen COLLECT: <c>Collect</c>, then the same fresh attempt as NEXT, so the money is paid and
 /// the game goes on in one tap.</item>
 /// </list>
-/// The main menu has no buttons at all: the contest's first tap anywhere on it reaches the contestant. The
-/// pause, lose and win screens each lie on a full-screen catcher (a button without bindings) so that a tap
+/// The main menu's only button is the settings gear in its corner: the contest's first tap anywhere else on
+/// it reaches the contestant. The pause screen has the same gear. The settings panel, the pause, lose and win screens each lie on a full-screen catcher (a button without bindings) so that a tap
 /// beside their buttons is not taken as a tap of the contest underneath, which would otherwise be judged
 /// even while the game is paused.
 /// Modes: the main menu opens at start; the control hint is the "TAP TO PLAY" text; the UI holder is not
@@ -62,6 +62,7 @@ public static class ScreenBuilder
         PauseScreenBuilder.Build(holder, ui, manager);
         OutcomeScreenBuilder.BuildLose(holder, ui, manager);
         OutcomeScreenBuilder.BuildWin(holder, ui, manager);
+        SettingsBuilder.Build(holder, ui, manager.Events);
         BuildCursor(holder, ui);
         BuildNotice(holder);
 

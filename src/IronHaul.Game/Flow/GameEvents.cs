@@ -32,6 +32,9 @@ public sealed class GameEvents : ISharedAsset
     /// <summary>A level was set up; the argument is its level number counted from 0.</summary>
     public event Action<int>? LevelSet;
 
+    /// <summary>The settings panel opened (true) or closed (false).</summary>
+    public event Action<bool>? SettingsShown;
+
     public void RaiseTapJudged(TapJudgement judgement) => TapJudged?.Invoke(judgement);
     public void RaiseAttemptStarted(PlayerScript contestant) => AttemptStarted?.Invoke(contestant);
     public void RaiseAttemptFailed(AttemptFailure failure) => AttemptFailed?.Invoke(failure);
@@ -39,4 +42,5 @@ public sealed class GameEvents : ISharedAsset
     public void RaiseCoinCounted(int shown) => CoinCounted?.Invoke(shown);
     public void RaiseScreenShown(GameScreen screen) => ScreenShown?.Invoke(screen);
     public void RaiseLevelSet(int level) => LevelSet?.Invoke(level);
+    public void RaiseSettingsShown(bool open) => SettingsShown?.Invoke(open);
 }
