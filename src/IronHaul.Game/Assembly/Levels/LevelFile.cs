@@ -89,7 +89,7 @@ public static class LevelFile
     {
         try
         {
-            if (Directory.Exists(path) || RegularFile.IsRegular(path) == false)
+            if (!RegularFile.IsReadable(path))
                 throw new LevelFileException(path, null, null, "is not a regular file (a folder, a named pipe or a device is not read)");
             return RegularFile.ReadAtMost(path, MaxBytes)
                 ?? throw new LevelFileException(path, null, null, $"is larger than {MaxBytes / (1024 * 1024)} MiB, the cap for a level file");
