@@ -133,22 +133,31 @@ public sealed class AutoPlayer
         // is the target: a fresh level, the first tap on the menu, a misjudged band all correct themselves.
         if (guessFor != player || now - lastTapTime > SettleSeconds) (guessFor, targetGuess) = (player, ShownEffort(player));
         if (now - lastTapTime <= 0.32) return;
-        float v = ReadArrow(player);
-        float a = MathF.Abs(v);
-        bool clearBand = a < 0.2f || a > 0.3f && a < 0.45f || a > 0.56f;
-        if (!clearBand) return;
-        float target = targetGuess!.Value;
-        float wanted = player.gameType == GameType.RocksPlaciing ? 0.15f : -0.05f;
-        float next = ArrowJudgement.TargetAfter(target, v);
-        // A contestant who has not tapped yet has not started: no tap may improve on an effort already at
-        // the wanted one (a start at 0), but waiting for one would stall the level for ever, so then a
-        // centred arrow starts him.
-        bool improves = Outlook(next, wanted) + 0.01f < Outlook(target, wanted);
-        if (improves || !player.FirstAction && a < 0.2f)
+        if (WorthTapping(player, targetGuess!.Value, ReadArrow(player), out float next))
         {
             targetGuess = next;
             TapAt(input, centre, now);
         }
+    }
+
+    /// <summary>
+    /// Whether a tap with the arrow at <paramref name="arrow"/> is worth making for a contestant whose target
+    /// is believed to be <paramref name="target"/>: the arrow must be clearly inside one band, and the tap must
+    /// bring the target nearer the wanted effort; <paramref name="next"/> is the target it leads to.
+    /// </summary>
+    public static bool WorthTapping(PlayerScript player, float target, float arrow, out float next)
+    {
+        next = target;
+        float a = MathF.Abs(arrow);
+        bool clearBand = a < 0.2f || a > 0.3f && a < 0.45f || a > 0.56f;
+        if (!clearBand) return false;
+        float wanted = player.gameType == GameType.RocksPlaciing ? 0.15f : -0.05f;
+        next = ArrowJudgement.TargetAfter(target, arrow);
+        // A contestant who has not tapped yet has not started: no tap may improve on an effort already at
+        // the wanted one (a start at 0), but waiting for one would stall the level for ever, so then a
+        // centred arrow starts him.
+        bool improves = Outlook(next, wanted) + 0.01f < Outlook(target, wanted);
+        return improves || !player.FirstAction && a < 0.2f;
     }
 
     // Arrow positions standing for each band on each side, as a practised player tells them apart.

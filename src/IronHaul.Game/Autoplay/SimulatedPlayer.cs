@@ -181,15 +181,7 @@ public sealed class SimulatedPlayer
         if (guessFor != contestant || sinceTap > AutoPlayer.SettleSeconds) (guessFor, targetGuess) = (contestant, AutoPlayer.ShownEffort(contestant));
         // He watches a fresh arrow swing before he trusts his sense of its pace (a still one stays where it is).
         if (sinceTap <= ArrowPause || arrowFramesSeen < ArrowFramesToWatch) return;
-        float v = ArrowAhead(lookAhead);
-        float a = MathF.Abs(v);
-        bool clearBand = a < 0.2f || a > 0.3f && a < 0.45f || a > 0.56f;
-        if (!clearBand) return;
-        float wanted = contestant.gameType == GameType.RocksPlaciing ? 0.15f : -0.05f;
-        float next = ArrowJudgement.TargetAfter(targetGuess, v);
-        // The bot's look two taps ahead, so a target the centre only pushes away does not strand him.
-        bool improves = AutoPlayer.Outlook(next, wanted) + 0.01f < AutoPlayer.Outlook(targetGuess, wanted);
-        if (improves || !contestant.FirstAction && a < 0.2f)
+        if (AutoPlayer.WorthTapping(contestant, targetGuess, ArrowAhead(lookAhead), out float next))
         {
             targetGuess = next;
             pressAt = Planned(frame, dt);
