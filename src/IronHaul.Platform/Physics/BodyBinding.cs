@@ -262,15 +262,16 @@ internal sealed class BodyBinding
 
     private void MoveKinematic(Vector3 target, Quaternion targetRotation, float stepSeconds)
     {
-        owner.WantStep();
         if (target == nodePosition && targetRotation == nodeRotation)
         {
-            if (!kinematicMoving) return;
+            if (!kinematicMoving) return; // standing still as it was: nothing for a step to settle
+            owner.WantStep();
             Body.Velocity = JVector.Zero;
             Body.AngularVelocity = JVector.Zero;
             kinematicMoving = false;
             return;
         }
+        owner.WantStep();
         // Start from where the body stood after the last step (a query may have moved it on already).
         JumpTo(nodePosition, nodeRotation);
         Body.Velocity = (target - nodePosition) / stepSeconds;

@@ -75,13 +75,7 @@ public sealed partial class StoreFile : IDisposable
                 log.Write($"Store: {Path} is a folder, not a file; {Fallback(backup)}; progress is not saved until the folder is gone");
                 return backup ?? Empty();
         }
-        string problem;
-        if (kind == FileKind.Regular)
-        {
-            if (TryRead(Path, out var values, out problem)) return values;
-        }
-        else problem = FileProbe.NotAFile(kind);
-
+        if (TryRead(Path, kind, out var values, out string problem)) return values;
         string asideName = SetAside(Path);
         log.Write($"Store: {FileName} was damaged ({problem}); set aside as {asideName}; {Fallback(backup)}");
         return backup ?? Empty();
@@ -224,17 +218,21 @@ public sealed partial class StoreFile : IDisposable
         return TryParse(bytes, kinds, out values, out problem);
     }
 
+    /// <summary>Reads a path already probed as <paramref name="kind"/>: only a regular file is read.</summary>
+    private bool TryRead(string path, FileKind kind, out Dictionary<string, StoreValue> values, out string problem)
+    {
+        if (kind == FileKind.Regular) return TryRead(path, out values, out problem);
+        values = Empty();
+        problem = FileProbe.NotAFile(kind);
+        return false;
+    }
+
     /// <summary>The backup's values, or null; a damaged backup is set aside here, so that no save overwrites it unseen.</summary>
     private Dictionary<string, StoreValue>? LoadBackup(LogBook log)
     {
         FileKind kind = FileProbe.KindOf(BackupPath);
         if (kind == FileKind.Missing) return null;
-        string problem;
-        if (kind == FileKind.Regular)
-        {
-            if (TryRead(BackupPath, out var values, out problem)) return values;
-        }
-        else problem = FileProbe.NotAFile(kind);
+        if (TryRead(BackupPath, kind, out var values, out string problem)) return values;
         string asideName = SetAside(BackupPath);
         log.Write($"Store: {System.IO.Path.GetFileName(BackupPath)} was damaged ({problem}); set aside as {asideName}");
         return null;
@@ -300,11 +298,12 @@ public sealed partial class StoreFile : IDisposable
     private void RemoveUnfinishedSaves(LogBook log)
     {
         int removed = 0;
+        Regex unfinishedSave = UnfinishedSaveName();
         try
         {
             foreach (string path in Directory.EnumerateFiles(Folder, FileName + ".*.tmp"))
             {
-                if (!UnfinishedSaveName().IsMatch(System.IO.Path.GetFileName(path)) || FileProbe.KindOf(path) != FileKind.Regular) continue;
+                if (!unfinishedSave.IsMatch(System.IO.Path.GetFileName(path)) || FileProbe.KindOf(path) != FileKind.Regular) continue;
                 if (TryDelete(path)) removed++;
             }
         }
@@ -312,12 +311,7 @@ public sealed partial class StoreFile : IDisposable
         if (removed > 0) log.Write($"Store: removed {removed} unfinished save{(removed == 1 ? "" : "s")} left by an interrupted run");
     }
 
-    [GeneratedRegex(@"^progress\.json(\.bak)?\.[0-9]+-[0-9a-f]{32}\.tmp$")]
-    private static partial Regex UnfinishedSaveNamePattern();
-
-    private Regex UnfinishedSaveName() => FileName == "progress.json"
-        ? UnfinishedSaveNamePattern()
-        : new Regex("^" + Regex.Escape(FileName) + @"(\.bak)?\.[0-9]+-[0-9a-f]{32}\.tmp$");
+    private Regex UnfinishedSaveName() => new("^" + Regex.Escape(FileName) + @"(\.bak)?\.[0-9]+-[0-9a-f]{32}\.tmp$");
 
     private static Dictionary<string, StoreValue> Empty() => new(StringComparer.Ordinal);
 
