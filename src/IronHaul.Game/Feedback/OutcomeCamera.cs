@@ -77,7 +77,7 @@ public sealed class OutcomeCamera : Component
         turn = turnGoal = 0f;
         if (rig.MainCameraHolder is not { } holder) return;
         SetTurn(holder, 0f);
-        Node? start = Game.levelsSystem.CurrentLevelGo?.GetComponentInChildren<LevelScript>(includeInactive: true)?.PS?.PlayerTransform;
+        Node? start = LiveLevel.Of(Game)?.PS?.PlayerTransform;
         if (start is null) return;
         rig.CameraTarget = start;
         holder.Position = (start.Position * rig.AxesFolloweSpeed) + rig.CameraOffset;

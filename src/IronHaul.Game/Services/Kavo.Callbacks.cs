@@ -25,51 +25,19 @@ public sealed partial class Kavo
         callback?.Invoke();
     }
 
-    public IEnumerator CallAfter(Action<int>? callback, int Value, float T)
-    {
-        yield return Wait.Seconds(T);
-        callback?.Invoke(Value);
-    }
+    public IEnumerator CallAfter(Action<int>? callback, int Value, float T) => CallAfter(Bind(callback, Value), T);
+    public IEnumerator CallAfter(Action<bool>? callback, bool Value, float T) => CallAfter(Bind(callback, Value), T);
+    public IEnumerator CallAfter(Action<string>? callback, string Value, float T) => CallAfter(Bind(callback, Value), T);
+    public IEnumerator CallAfter(Action<Vector3>? callback, Vector3 Value, float T) => CallAfter(Bind(callback, Value), T);
+    public IEnumerator CallAfter(Action<SceneObject>? callback, SceneObject Value, float T) => CallAfter(Bind(callback, Value), T);
+    public IEnumerator CallAfter(Action<Node>? callback, Node Value, float T) => CallAfter(Bind(callback, Value), T);
+    public IEnumerator CallAfter(Action<string, int>? callback, string Val0, int Value, float T) => CallAfter(Bind(callback, Val0, Value), T);
+    public IEnumerator CallAfter(Action<int, string>? callback, int Val0, string Value, float T) => CallAfter(Bind(callback, Val0, Value), T);
 
-    public IEnumerator CallAfter(Action<bool>? callback, bool Value, float T)
-    {
-        yield return Wait.Seconds(T);
-        callback?.Invoke(Value);
-    }
+    // The typed waits share the plain one: the values are bound into a parameterless callback at request time.
+    private static Action? Bind<TValue>(Action<TValue>? callback, TValue value) =>
+        callback is null ? null : () => callback(value);
 
-    public IEnumerator CallAfter(Action<string>? callback, string Value, float T)
-    {
-        yield return Wait.Seconds(T);
-        callback?.Invoke(Value);
-    }
-
-    public IEnumerator CallAfter(Action<Vector3>? callback, Vector3 Value, float T)
-    {
-        yield return Wait.Seconds(T);
-        callback?.Invoke(Value);
-    }
-
-    public IEnumerator CallAfter(Action<SceneObject>? callback, SceneObject Value, float T)
-    {
-        yield return Wait.Seconds(T);
-        callback?.Invoke(Value);
-    }
-
-    public IEnumerator CallAfter(Action<Node>? callback, Node Value, float T)
-    {
-        yield return Wait.Seconds(T);
-        callback?.Invoke(Value);
-    }
-
-    public IEnumerator CallAfter(Action<string, int>? callback, string Val0, int Value, float T)
-    {
-        yield return Wait.Seconds(T);
-        callback?.Invoke(Val0, Value);
-    }
-
-    public IEnumerator CallAfter(Action<int, string>? callback, int Val0, string Value, float T)
-    {
-        yield return Wait.Seconds(T);
-        callback?.Invoke(Val0, Value);
-    }
+    private static Action? Bind<TFirst, TSecond>(Action<TFirst, TSecond>? callback, TFirst first, TSecond second) =>
+        callback is null ? null : () => callback(first, second);
 }
