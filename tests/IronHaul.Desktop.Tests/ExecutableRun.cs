@@ -23,13 +23,7 @@ public sealed record ExecutableRun(int ExitCode, string Output, string Error)
     /// <summary>Runs any program to the end; <paramref name="environment"/> edits its variables (a removed key is unset).</summary>
     public static ExecutableRun Run(string program, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, Action? whileRunning = null, TimeSpan? timeout = null)
     {
-        var start = new ProcessStartInfo(program)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string a in args) start.ArgumentList.Add(a);
+        ProcessStartInfo start = StartInfo(program, args);
         environment?.Invoke(start.Environment);
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
@@ -45,24 +39,16 @@ public sealed record ExecutableRun(int ExitCode, string Output, string Error)
     }
 
     /// <summary>Starts the executable and leaves it running (its output redirected: drain it); the caller stops it.</summary>
-    public static Process Launch(IEnumerable<string> args)
-    {
-        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(ExecutablePath);
-        foreach (string a in args) start.ArgumentList.Add(a);
-        return Process.Start(start)!;
-    }
+    public static Process Launch(IEnumerable<string> args) => Process.Start(StartInfo(DotnetHost(), args.Prepend(ExecutablePath)))!;
 
     public string[] OutputLines => Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     /// <summary>Runs a helper tool to the end and returns its output (empty when it fails).</summary>
     public static string Tool(string name, params string[] args)
     {
-        var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in args) start.ArgumentList.Add(a);
         try
         {
-            using Process process = Process.Start(start)!;
+            using Process process = Process.Start(StartInfo(name, args))!;
             string output = process.StandardOutput.ReadToEnd();
             process.WaitForExit();
             return process.ExitCode == 0 ? output.Trim() : "";
@@ -71,6 +57,14 @@ public sealed record ExecutableRun(int ExitCode, string Output, string Error)
         {
             return "";
         }
+    }
+
+    /// <summary>Starts <paramref name="program"/> with its output and error redirected, not through a shell.</summary>
+    private static ProcessStartInfo StartInfo(string program, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in args) start.ArgumentList.Add(a);
+        return start;
     }
 
     /// <summary>The dotnet host running these tests, so the child uses the same runtime.</summary>
