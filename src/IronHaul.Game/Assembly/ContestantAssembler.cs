@@ -5,6 +5,7 @@ using IronHaul.Game.Content;
 using IronHaul.Game.Content.Characters;
 using IronHaul.Game.Content.Props;
 using IronHaul.Game.Contest;
+using IronHaul.Game.Feedback;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Physics;
 using IronHaul.Platform.Scenes;
@@ -40,6 +41,7 @@ public static class ContestantAssembler
         else AddRock(contestant, man, setup.Rock);
         contestant.Staticrope = AddTornRope(holder);
         if (setup.IsPlayer) AddPickupBody(holder);
+        else root.AddComponent<RivalOffStage>();
         MeterBuilder.Build(contestant, root, meterCanvas, visible: setup.IsPlayer);
         return contestant;
     }
