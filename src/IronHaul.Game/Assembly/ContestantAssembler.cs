@@ -24,7 +24,7 @@ public static class ContestantAssembler
     {
         var root = new SceneObject(setup.Name);
         root.Node.SetParent(levelRoot.Node, keepWorld: false);
-        root.Node.LocalPosition = new Vector3(setup.LaneX, 0f, 0f);
+        root.Node.LocalPosition = new Vector3(setup.LaneX, 0f, setup.StartZ);
 
         var holder = new SceneObject("MoveHolder");
         holder.Node.SetParent(root.Node, keepWorld: false);
