@@ -9,7 +9,7 @@ using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// One level template from its definition: the level component with its goal distance and finish arch,
-/// the start line, the start of the streamed road, the player in the middle lane with his meters, and the
+/// the start line, the start of the streamed road, the player in the middle lane with his meters, the
 /// rivals in the lanes beside him, and the side of the road the camera looks on from.
 /// </summary>
 public static class LevelTemplateBuilder

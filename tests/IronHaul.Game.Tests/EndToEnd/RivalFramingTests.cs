@@ -7,8 +7,8 @@ using IronHaul.Game.Flow;
 using IronHaul.Platform.Cameras;
 
 /// <summary>
-/// In a contest with rivals the strongman stays the subject: a rival in the lane on the camera's side never
-/// fills the lower corner of the picture on that side with his truck or rock, in portrait and landscape.
+/// In a contest with rivals the strongman stays the subject: no racing rival fills a lower corner of the
+/// picture with his truck or rock, in portrait; in landscape, none in the lane on the camera's side.
 /// </summary>
 [Collection("Game")]
 public sealed class RivalFramingTests
@@ -47,27 +47,33 @@ public sealed class RivalFramingTests
 
     [Theory]
     [MemberData(nameof(RivalLevels))]
-    public void ANearRivalNeverFillsTheLowerCornerOnTheCamerasSide(string level, int width, int height)
+    public void NoRacingRivalFillsALowerCornerOfThePicture(string level, int width, int height)
     {
         LevelDefinition definition = LevelFile.Load(GameRun.ShippedLevelFile).First(l => l.Name == level);
         using var run = new GameRun(levels: [definition]);
         run.Harness.Scene.Screen.SetSize(width, height);
         Camera camera = run.Game.camControl.MainCam!;
         float worst = 0f, worstAt = 0f;
+        string worstSide = "";
         for (int frame = 0; frame < 60 * 90 && !run.Player.IsWin; frame++)
         {
             run.BotFrame();
             if (frame % 10 != 0) continue;
             Assert.False(run.Player.Die, "the bot failed");
-            float side = MathF.Sign(camera.Node.Position.X - run.Player.PlayerTransform.Position.X);
-            var near = LevelScript.Ls.SceneObject.GetComponentsInChildren<PlayerScript>()
-                .Where(p => p.characterType != CharacterType.player && !p.IsWin && MathF.Sign(p.Node.Position.X) == side)
-                .Select(p => p.SceneObject).ToList();
-            var corner = new Vector2(side > 0 ? width / 2f : 0f, 0f);
-            float share = ScreenCover.Share(camera, corner, new Vector2(width / 2f, height / 3f), near);
-            if (share > worst) (worst, worstAt) = (share, run.Player.MoveHolder.Position.Z);
+            // In a wide window the far lane's lower corner is near the middle of the view: a rival the player
+            // overtakes there passes through it, as he should in a race. Only the camera's side stays clear.
+            float near = MathF.Sign(camera.Node.Position.X - run.Player.PlayerTransform.Position.X);
+            foreach (float side in width < height ? [-1f, 1f] : new[] { near })
+            {
+                var racing = LevelScript.Ls.SceneObject.GetComponentsInChildren<PlayerScript>()
+                    .Where(p => p.characterType != CharacterType.player && !p.IsWin && MathF.Sign(p.Node.Position.X) == side)
+                    .Select(p => p.SceneObject).ToList();
+                var corner = new Vector2(side > 0 ? width / 2f : 0f, 0f);
+                float share = ScreenCover.Share(camera, corner, new Vector2(width / 2f, height / 3f), racing);
+                if (share > worst) (worst, worstAt, worstSide) = (share, run.Player.MoveHolder.Position.Z, side > 0 ? "right" : "left");
+            }
         }
         Assert.True(run.Player.IsWin, "the bot did not finish the level");
-        Assert.True(worst <= MostOfTheCorner, $"a near rival covers {worst:P0} of the lower corner, the player at z {worstAt:0.0}");
+        Assert.True(worst <= MostOfTheCorner, $"a rival covers {worst:P0} of the lower {worstSide} corner, the player at z {worstAt:0.0}");
     }
 }
