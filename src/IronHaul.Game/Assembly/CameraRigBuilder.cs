@@ -24,6 +24,41 @@ public static class CameraRigBuilder
     public const float FieldOfView = 56f;
     public const float Smooth = 6f;
 
+    /// <summary>The holder's turn that brings the camera over to its mirror place on the other side of the road.</summary>
+    public static float OtherSideTurn => -2f * CameraAngles.Y;
+
+    /// <summary>
+    /// The rig's offset that goes with <see cref="OtherSideTurn"/>. Turned about the body alone, the camera
+    /// would swing round him to a slanting view down the road; turned about the point ahead where its line
+    /// of sight crosses the middle of the road, it lands on its mirror place and sees the road as before.
+    /// </summary>
+    public static Vector3 OtherSideOffset
+    {
+        get
+        {
+            float pivot = CameraPosition.Z + (CameraPosition.X / MathF.Tan(-CameraAngles.Y * MathF.PI / 180f));
+            float turn = OtherSideTurn * MathF.PI / 180f;
+            return new Vector3(-pivot * MathF.Sin(turn), 0f, pivot * (1f - MathF.Cos(turn)));
+        }
+    }
+
+    /// <summary>
+    /// Where the camera looks on from in a level: from the other side of the road when more of its rivals
+    /// run in the lanes on the camera's side than on the far one, so that the nearest truck is the player's.
+    /// </summary>
+    public static void ChooseSide(CameraSide side, IEnumerable<int> rivalLanes)
+    {
+        int near = 0, far = 0;
+        foreach (int lane in rivalLanes)
+        {
+            if (Math.Sign(lane) == Math.Sign(CameraPosition.X)) near++;
+            else far++;
+        }
+        if (near <= far) return;
+        side.Turn = OtherSideTurn;
+        side.Offset = OtherSideOffset;
+    }
+
     /// <summary>Builds the rig under <paramref name="parent"/> and fills the game flow's camera record.</summary>
     public static SceneObject Build(SceneObject parent, CamControl rig)
     {

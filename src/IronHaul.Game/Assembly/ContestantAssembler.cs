@@ -5,6 +5,7 @@ using IronHaul.Game.Content;
 using IronHaul.Game.Content.Characters;
 using IronHaul.Game.Content.Props;
 using IronHaul.Game.Contest;
+using IronHaul.Game.Feedback;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Physics;
 using IronHaul.Platform.Scenes;
@@ -23,7 +24,7 @@ public static class ContestantAssembler
     {
         var root = new SceneObject(setup.Name);
         root.Node.SetParent(levelRoot.Node, keepWorld: false);
-        root.Node.LocalPosition = new Vector3(setup.LaneX, 0f, 0f);
+        root.Node.LocalPosition = new Vector3(setup.LaneX, 0f, setup.StartZ);
 
         var holder = new SceneObject("MoveHolder");
         holder.Node.SetParent(root.Node, keepWorld: false);
@@ -40,6 +41,7 @@ public static class ContestantAssembler
         else AddRock(contestant, man, setup.Rock);
         contestant.Staticrope = AddTornRope(holder);
         if (setup.IsPlayer) AddPickupBody(holder);
+        else root.AddComponent<RivalOffStage>();
         MeterBuilder.Build(contestant, root, meterCanvas, visible: setup.IsPlayer);
         return contestant;
     }

@@ -10,6 +10,8 @@ public sealed record ContestantSetup
     public required string Name { get; init; }
     public bool IsPlayer { get; init; }
     public float LaneX { get; init; }
+    /// <summary>Where he sets off along the road, from the start line.</summary>
+    public float StartZ { get; init; }
     public GameType Game { get; init; }
     public ControlType Meter { get; init; }
     public FieldScenarios OverEffortScenario { get; init; }
@@ -47,6 +49,7 @@ public sealed record ContestantSetup
         Name = $"Rival {(rival.Lane < 0 ? "L" : "R")}{Math.Abs(rival.Lane)}",
         IsPlayer = false,
         LaneX = rival.Lane * laneWidth,
+        StartZ = rival.Ahead,
         Meter = rival.Meter ?? level.Meter,
         MaxSpeed = rival.MaxSpeed ?? level.MaxSpeed,
         StartEffort = rival.StartEffort ?? level.StartEffort,

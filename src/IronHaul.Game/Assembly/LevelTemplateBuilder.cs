@@ -1,6 +1,7 @@
 namespace IronHaul.Game.Assembly;
 
 using IronHaul.Game.Assembly.Levels;
+using IronHaul.Game.Camera;
 using IronHaul.Game.Content.Environment;
 using IronHaul.Game.Contest;
 using IronHaul.Game.Flow;
@@ -8,8 +9,8 @@ using IronHaul.Platform.Scenes;
 
 /// <summary>
 /// One level template from its definition: the level component with its goal distance and finish arch,
-/// the start line, the start of the streamed road, the player in the middle lane with his meters, and the
-/// rivals in the lanes beside him.
+/// the start line, the start of the streamed road, the player in the middle lane with his meters, the
+/// rivals in the lanes beside him, and the side of the road the camera looks on from.
 /// </summary>
 public static class LevelTemplateBuilder
 {
@@ -35,6 +36,7 @@ public static class LevelTemplateBuilder
             l.LevelDistance = level.GoalDistance;
             l.FinalHolder = arch;
         });
+        root.AddComponent<CameraSide>(s => CameraRigBuilder.ChooseSide(s, level.Rivals.Select(r => r.Lane)));
         root.AddComponent<LevelRoad>(r =>
         {
             r.Target = player.MoveHolder;

@@ -112,6 +112,8 @@ public static class MainSceneBuilder
             listener.Events = events;
         foreach (ZoneFlash flash in levelTemplate.GetComponentsInChildren<ZoneFlash>(includeInactive: true))
             flash.Events = events;
+        foreach (RivalOffStage rival in levelTemplate.GetComponentsInChildren<RivalOffStage>(includeInactive: true))
+            rival.Events = events;
     }
 
     /// <summary>A flat static floor under the road and the grass, so that a dropped rock lands.</summary>

@@ -11,7 +11,7 @@ using IronHaul.Platform.Timing;
 /// back out when a fresh copy of a level is set up for the next attempt. On a win the camera also comes
 /// round to the front, so that the flex is seen face on. A fresh level brings the camera straight to its
 /// start, where the strongman and his load wait for the first tap: gliding back from the last finish would
-/// show an empty road first.
+/// show an empty road first, from the side of the road the level's <see cref="CameraSide"/> asks for.
 /// </summary>
 public sealed class OutcomeCamera : Component
 {
@@ -23,6 +23,7 @@ public sealed class OutcomeCamera : Component
 
     private float turnGoal;
     private float turn;
+    private float restTurn;
 
     /// <summary>The camera's turn about the strongman now, in degrees.</summary>
     public float Turn => turn;
@@ -60,7 +61,7 @@ public sealed class OutcomeCamera : Component
     {
         if (!win.Contestant.IsPlayer) return;
         Zoom(true);
-        turnGoal = WinTurnDegrees;
+        turnGoal = restTurn + WinTurnDegrees;
     }
 
     private void OnLevelSet(int level)
@@ -74,10 +75,13 @@ public sealed class OutcomeCamera : Component
     private void JumpToStart()
     {
         CamControl rig = Game!.camControl;
-        turn = turnGoal = 0f;
+        LevelScript? level = LiveLevel.Of(Game);
+        CameraSide? side = level?.GetComponent<CameraSide>();
+        if (side is not null) rig.CameraOffset = side.Offset;
+        turn = turnGoal = restTurn = side?.Turn ?? 0f;
         if (rig.MainCameraHolder is not { } holder) return;
-        SetTurn(holder, 0f);
-        Node? start = LiveLevel.Of(Game)?.PS?.PlayerTransform;
+        SetTurn(holder, turn);
+        Node? start = level?.PS?.PlayerTransform;
         if (start is null) return;
         rig.CameraTarget = start;
         holder.Position = (start.Position * rig.AxesFolloweSpeed) + rig.CameraOffset;

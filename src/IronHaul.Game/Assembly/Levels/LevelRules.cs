@@ -11,6 +11,7 @@ using IronHaul.Game.Contest;
 public static class LevelRules
 {
     public const int MaxLane = 3;
+    public const float MaxAhead = 50f;
 
     public static void Check(IReadOnlyList<LevelDefinition> levels, Func<int, LevelPlace> placeOf, string file)
     {
@@ -43,6 +44,7 @@ public static class LevelRules
                 if (!lanes.Add(rival.Lane)) throw Refuse(at + ".lane", $"lane {rival.Lane} is taken by another rival");
                 if (rival.MaxSpeed is { } speed) InRange(at + ".maxSpeed", speed, 0.2f, 50f);
                 if (rival.StartEffort is { } effort) InRange(at + ".startEffort", effort, -1.2f, 1.2f);
+                InRange(at + ".ahead", rival.Ahead, 0f, MaxAhead);
             }
         }
 

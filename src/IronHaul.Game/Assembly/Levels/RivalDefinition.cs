@@ -25,6 +25,12 @@ public sealed record RivalDefinition
     /// <summary>His effort and target effort at the start; the level's when not given.</summary>
     public float? StartEffort { get; set; }
 
+    /// <summary>
+    /// How far up the road from the start line he sets off, in world units (0 by default): a head start
+    /// that keeps his truck ahead of the player's, out of the lower corner of the picture.
+    /// </summary>
+    public float Ahead { get; set; }
+
     /// <summary>His own vest, so that he never wears the player's colour by default.</summary>
     public Color Vest { get; set; } = Color.FromHex("#D64F2F");
 }

@@ -15,7 +15,7 @@ public sealed class LevelFileTests : IDisposable
             { "name": "Warm-Up", "game": "TruckPulling", "meter": "TapTap", "overEffortScenario": "FaceFall",
               "underEffortScenario": "TruckDetach", "winScenario": "ShowMuscle", "goalDistance": 40, "maxSpeed": 3,
               "startEffort": -0.5, "initialTargetEffort": -0.4,
-              "rivals": [ { "lane": 1, "vest": "#3FA34D" }, { "lane": -2.0, "maxSpeed": 2.5, "meter": "Arc_Timer", "startEffort": 0 } ],
+              "rivals": [ { "lane": 1, "vest": "#3FA34D" }, { "lane": -2.0, "maxSpeed": 2.5, "meter": "Arc_Timer", "startEffort": 0, "ahead": 6 } ],
               "colors": { "truck": "#F2B233" } },
             { "name": "Rock", "game": "RocksPlaciing", "meter": "Arc_Timer", "overEffortScenario": "FallBack_Rock",
               "underEffortScenario": "FallForward_Rock", "winScenario": "PutRock", "goalDistance": 25, "maxSpeed": 2,
@@ -51,11 +51,11 @@ public sealed class LevelFileTests : IDisposable
         LevelDefinition level = LevelFile.Parse(Good, "levels.json")[0];
         ContestantSetup plain = ContestantSetup.Rival(level, level.Rivals[0], 2.5f);
         Assert.Equal((level.Meter, level.MaxSpeed, level.StartEffort, level.InitialTargetEffort), (plain.Meter, plain.MaxSpeed, plain.StartEffort, plain.InitialTargetEffort));
-        Assert.Equal((2.5f, "Rival R1", Color.FromHex("#3FA34D")), (plain.LaneX, plain.Name, plain.Vest));
+        Assert.Equal((2.5f, 0f, "Rival R1", Color.FromHex("#3FA34D")), (plain.LaneX, plain.StartZ, plain.Name, plain.Vest));
 
         ContestantSetup own = ContestantSetup.Rival(level, level.Rivals[1], 2.5f);
         Assert.Equal((ControlType.Arc_Timer, 2.5f, 0f, 0f), (own.Meter, own.MaxSpeed, own.StartEffort, own.InitialTargetEffort));
-        Assert.Equal((-5f, "Rival L2", Color.FromHex("#D64F2F")), (own.LaneX, own.Name, own.Vest));
+        Assert.Equal((-5f, 6f, "Rival L2", Color.FromHex("#D64F2F")), (own.LaneX, own.StartZ, own.Name, own.Vest));
         Assert.Equal((level.Game, level.OverEffortScenario, level.ArrowSpeed, level.Colors.Truck), (own.Game, own.OverEffortScenario, own.ArrowSpeed, own.Truck));
     }
 

@@ -47,6 +47,7 @@ public static class LevelFiles
         { "rival lane off the road", "levels.json: level 1 \"A\": field \"rivals[0].lane\": 4 is outside -3 to 3", Level("\"rivals\": [{\"lane\": 4}]"), true },
         { "rival lane taken", "levels.json: level 1 \"A\": field \"rivals[1].lane\": lane 1 is taken by another rival", Level("\"rivals\": [{\"lane\": 1}, {\"lane\": 1}]"), false },
         { "rival speed out of range", "levels.json: level 1 \"A\": field \"rivals[0].maxSpeed\": 60 is outside 0.2 to 50", Level("\"rivals\": [{\"lane\": 1, \"maxSpeed\": 60}]"), true },
+        { "rival head start behind the line", "levels.json: level 1 \"A\": field \"rivals[0].ahead\": -1 is outside 0 to 50", Level("\"rivals\": [{\"lane\": 1, \"ahead\": -1}]"), true },
         { "bad colour", "levels.json: level 1 \"A\": field \"colors.truck\": must be a colour", Level("\"colors\": {\"truck\": \"red\"}"), true },
         { "colour without its hash", "levels.json: level 1 \"A\": field \"colors.truck\": must be a colour", Level("\"colors\": {\"truck\": \"F2B233\"}"), true },
         { "grass is not a level colour", "levels.json: level 1 \"A\": field \"colors.grass\": is not a known field", Level("\"colors\": {\"grass\": \"#86D255\"}"), true },

@@ -1,0 +1,47 @@
+namespace IronHaul.Game.Feedback;
+
+using IronHaul.Game.Flow;
+using IronHaul.Platform.Rendering;
+using IronHaul.Platform.Scenes;
+
+/// <summary>
+/// Takes a rival out of the picture when the lose or win screen comes up, so that his truck or rock never
+/// drives across the headline and the buttons while the player reads how his attempt ended. Only what is
+/// drawn goes: the rival plays on by his own rules, unseen, until the level copy is replaced. A rival's level
+/// template carries it, so every copy of the level shares the events.
+/// </summary>
+public sealed class RivalOffStage : Component
+{
+    public GameEvents? Events;
+
+    private bool hidden;
+
+    /// <summary>Whether the rival is out of the picture now.</summary>
+    public bool Hidden => hidden;
+
+    protected override void OnEnable()
+    {
+        if (Events is not null) Events.ScreenShown += OnScreenShown;
+    }
+
+    protected override void OnDisable()
+    {
+        if (Events is not null) Events.ScreenShown -= OnScreenShown;
+    }
+
+    private void OnScreenShown(GameScreen screen)
+    {
+        if (screen is GameScreen.Lose or GameScreen.Win) Show(false);
+        else if (screen is GameScreen.MainMenu or GameScreen.InGame) Show(true);
+    }
+
+    private void Show(bool visible)
+    {
+        if (hidden == !visible) return;
+        hidden = !visible;
+        foreach (MeshRenderer part in SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) part.Enabled = visible;
+        foreach (LineRenderer part in SceneObject.GetComponentsInChildren<LineRenderer>(includeInactive: true)) part.Enabled = visible;
+        foreach (SpriteRenderer part in SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) part.Enabled = visible;
+        foreach (ParticleEffect part in SceneObject.GetComponentsInChildren<ParticleEffect>(includeInactive: true)) part.Enabled = visible;
+    }
+}
