@@ -22,6 +22,9 @@ public sealed class Node
     public SceneObject SceneObject { get; }
     public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => children;
+
+    /// <summary>The children as their list, for the engine's own walks: its enumerator is a struct, so a walk allocates nothing.</summary>
+    internal List<Node> ChildList => children;
     public int ChildCount => children.Count;
     public Node GetChild(int index) => children[index];
 
