@@ -25,6 +25,10 @@ public sealed partial class PlayerScript
     private const int PopupNumberMin = 18;
     private const int PopupNumberMaxExclusive = 22;
 
+    // The few popup texts, made once: a tap shows one of them and allocates no text of its own.
+    private static readonly string[] GainTexts = PopupTexts("+");
+    private static readonly string[] LossTexts = PopupTexts("-");
+
     private static readonly Color Good = new(0f, 1f, 0f, 1f);
     private static readonly Color Bad = new(1f, 0f, 0f, 1f);
 
@@ -139,10 +143,14 @@ public sealed partial class PlayerScript
         UiText? text = popup?.GetComponentInChildren<UiText>();
         if (text is null) return 0;
         int number = Rng.Range(PopupNumberMin, PopupNumberMaxExclusive);
-        text.Text = (good ? "+" : "-") + number.ToString(CultureInfo.InvariantCulture);
+        text.Text = (good ? GainTexts : LossTexts)[number - PopupNumberMin];
         text.Color = good ? Good : Bad;
         return number;
     }
+
+    private static string[] PopupTexts(string sign)
+        => Enumerable.Range(PopupNumberMin, PopupNumberMaxExclusive - PopupNumberMin)
+            .Select(n => sign + n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>Freezes the arrow and every tap for <paramref name="T"/> seconds of scaled game time.</summary>
     private IEnumerator FreezArrowFor(float T)

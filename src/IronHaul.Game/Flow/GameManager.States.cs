@@ -61,6 +61,7 @@ public partial class GameManager
         HideJoystickAtTheEnd();
         GameTime.TimeScale = 1f;
         StartSequence(ShowLoseScreen());
+        StartSequence(PrepareLevelAhead());
         isPlaying = false;
         isLost = true;
         isWin = false;
@@ -77,6 +78,7 @@ public partial class GameManager
         isWin = true;
         CurrentLevel = Saturating.Add(CurrentLevel, 1);
         Store.SetInt(ProgressKeys.Level, CurrentLevel);
+        StartSequence(PrepareLevelAhead());
     }
 
     public void Pause()

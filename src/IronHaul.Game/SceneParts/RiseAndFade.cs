@@ -67,8 +67,9 @@ public sealed class RiseAndFade : Component
     private void HurrySiblings()
     {
         if (Node.Parent is not { } parent) return;
-        foreach (var sibling in parent.Children)
+        for (int i = 0; i < parent.ChildCount; i++)
         {
+            Node sibling = parent.GetChild(i);
             if (sibling == Node || !sibling.SceneObject.ActiveSelf) continue;
             if (sibling.SceneObject.GetComponent<RiseAndFade>() is { restartPending: false } other)
                 other.age = MathF.Max(other.age, other.Duration * (1f - HurriedLife));

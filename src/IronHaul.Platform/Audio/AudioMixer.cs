@@ -11,7 +11,8 @@ using IronHaul.Platform.Scenes;
 /// those in <see cref="Stopped"/>, forget those in <see cref="Finished"/> (their sound has run out), and
 /// keep the volume (<see cref="Voice.Volume"/> × <see cref="MasterVolume"/>, or 0 while <see cref="Muted"/>)
 /// and pitch of every voice in <see cref="Voices"/> up to date. The three lists are cleared at the start
-/// of the next frame.
+/// of the next frame, and the records of ended voices are reused from then on: read a voice's fields in
+/// the frame it ends, not later.
 /// </summary>
 public sealed class AudioMixer : SceneSystem
 {
@@ -27,6 +28,10 @@ public sealed class AudioMixer : SceneSystem
     private readonly List<Voice> started = new();
     private readonly List<Voice> stopped = new();
     private readonly List<Voice> finished = new();
+    // Ended voices wait one frame, until the host has heard of their end, then their records are reused,
+    // so that a tap's sound costs no allocation.
+    private readonly List<Voice> ended = new();
+    private readonly Stack<Voice> spare = new();
     private long nextId = 1;
 
     public bool Muted;
@@ -53,7 +58,16 @@ public sealed class AudioMixer : SceneSystem
     internal Voice Start(AudioSource source, SoundClip clip, float volumeScale, bool oneShot)
     {
         if (voices.Count >= MaxVoices) Stop(OldestToReplace());
-        var voice = new Voice(nextId++, source, clip, volumeScale, oneShot, Scene.Time.FrameCount, Scene.Time.UnscaledTime);
+        Voice voice;
+        if (spare.Count > 0)
+        {
+            voice = spare.Pop();
+            voice.Begin(nextId++, source, clip, volumeScale, oneShot, Scene.Time.FrameCount, Scene.Time.UnscaledTime);
+        }
+        else
+        {
+            voice = new Voice(nextId++, source, clip, volumeScale, oneShot, Scene.Time.FrameCount, Scene.Time.UnscaledTime);
+        }
         voices.Add(voice);
         started.Add(voice);
         return voice;
@@ -65,6 +79,7 @@ public sealed class AudioMixer : SceneSystem
         voice.IsActive = false;
         voices.Remove(voice);
         voice.Source.Forget(voice);
+        ended.Add(voice);
         // Begun and ended in one frame: the host never needs to hear of it.
         if (!started.Remove(voice)) stopped.Add(voice);
     }
@@ -75,6 +90,8 @@ public sealed class AudioMixer : SceneSystem
     /// </summary>
     internal void ClearLastFrameChanges()
     {
+        for (int i = 0; i < ended.Count; i++) spare.Push(ended[i]);
+        ended.Clear();
         started.Clear();
         stopped.Clear();
         finished.Clear();
@@ -101,6 +118,7 @@ public sealed class AudioMixer : SceneSystem
             voices.RemoveAt(i);
             v.Source.Forget(v);
             finished.Add(v);
+            ended.Add(v);
         }
     }
 

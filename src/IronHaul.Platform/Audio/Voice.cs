@@ -1,4 +1,7 @@
 namespace IronHaul.Platform.Audio;
+
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>
 /// One sound under way on an audio source: its clip, where it stands in the clip, and the volume and pitch
 /// it plays at now (the source's settings, read live, times a one-shot's volume scale). The desktop host
@@ -7,6 +10,11 @@ namespace IronHaul.Platform.Audio;
 public sealed class Voice
 {
     internal Voice(long id, AudioSource source, SoundClip clip, float volumeScale, bool oneShot, long startFrame, double startedAt)
+        => Begin(id, source, clip, volumeScale, oneShot, startFrame, startedAt);
+
+    /// <summary>Makes the record a new voice: the mixer reuses the records of voices the host has heard end.</summary>
+    [MemberNotNull(nameof(Source), nameof(Clip))]
+    internal void Begin(long id, AudioSource source, SoundClip clip, float volumeScale, bool oneShot, long startFrame, double startedAt)
     {
         Id = id;
         Source = source;
@@ -15,23 +23,25 @@ public sealed class Voice
         IsOneShot = oneShot;
         StartFrame = startFrame;
         StartedAt = startedAt;
+        Position = 0;
+        IsActive = true;
     }
 
     /// <summary>Unique in its scene, rising in start order.</summary>
-    public long Id { get; }
+    public long Id { get; private set; }
 
-    public AudioSource Source { get; }
-    public SoundClip Clip { get; }
-    public float VolumeScale { get; }
-    public bool IsOneShot { get; }
+    public AudioSource Source { get; private set; }
+    public SoundClip Clip { get; private set; }
+    public float VolumeScale { get; private set; }
+    public bool IsOneShot { get; private set; }
 
     /// <summary>Real scene time (seconds) at which the voice began.</summary>
-    public double StartedAt { get; }
+    public double StartedAt { get; private set; }
 
     /// <summary>Seconds played into the clip (wrapping when it loops).</summary>
     public double Position { get; internal set; }
 
-    public bool IsActive { get; internal set; } = true;
+    public bool IsActive { get; internal set; }
 
     /// <summary>A source's own clip loops while the source's loop flag is set; one-shots never loop.</summary>
     public bool Loop => !IsOneShot && Source.Loop;
@@ -41,7 +51,7 @@ public sealed class Voice
 
     public float Pitch => AudioMixer.SanePitch(Source.Pitch);
 
-    internal long StartFrame { get; }
+    internal long StartFrame { get; private set; }
 
     public override string ToString() => $"{Clip.Name} on {Source}";
 }

@@ -21,6 +21,7 @@ public sealed class RenderWorld : SceneSystem
     private readonly List<InstancedMeshRenderer> instancedRenderers = new();
     private readonly List<SpriteRenderer> sprites = new();
     private readonly List<LineRenderer> lines = new();
+    private readonly HashSet<Component> registered = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<BatchKey, MeshBatch> batches = new();
     private readonly Dictionary<BatchKey, long> batchLastUsed = new();
     private readonly List<BatchKey> staleKeys = new();
@@ -61,17 +62,24 @@ public sealed class RenderWorld : SceneSystem
     }
 
     internal void Register(MeshRenderer r) => AddOnce(meshRenderers, r);
-    internal void Unregister(MeshRenderer r) => meshRenderers.Remove(r);
+    internal void Unregister(MeshRenderer r) => RemoveIfThere(meshRenderers, r);
     internal void Register(InstancedMeshRenderer r) => AddOnce(instancedRenderers, r);
-    internal void Unregister(InstancedMeshRenderer r) => instancedRenderers.Remove(r);
+    internal void Unregister(InstancedMeshRenderer r) => RemoveIfThere(instancedRenderers, r);
     internal void Register(SpriteRenderer r) => AddOnce(sprites, r);
-    internal void Unregister(SpriteRenderer r) => sprites.Remove(r);
+    internal void Unregister(SpriteRenderer r) => RemoveIfThere(sprites, r);
     internal void Register(LineRenderer r) => AddOnce(lines, r);
-    internal void Unregister(LineRenderer r) => lines.Remove(r);
+    internal void Unregister(LineRenderer r) => RemoveIfThere(lines, r);
 
-    private static void AddOnce<T>(List<T> list, T item)
+    // Membership is kept in a set: a level copy registers hundreds of renderers at once, and a walk of
+    // the list per renderer made its first frame a hitch.
+    private void AddOnce<T>(List<T> list, T item) where T : Component
     {
-        if (!list.Contains(item)) list.Add(item);
+        if (registered.Add(item)) list.Add(item);
+    }
+
+    private void RemoveIfThere<T>(List<T> list, T item) where T : Component
+    {
+        if (registered.Remove(item)) list.Remove(item);
     }
 
     private void AddMeshRenderers()

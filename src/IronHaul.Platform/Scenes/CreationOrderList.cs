@@ -2,6 +2,8 @@ namespace IronHaul.Platform.Scenes;
 /// <summary>
 /// Components a kit works on, kept in creation order as they are enabled and disabled, so the kit never
 /// scans the scene per frame. <see cref="Snapshot"/> gives a copy to walk while the list may change.
+/// The list is sorted by creation index, so finding an item is a binary search: a level of hundreds of
+/// components enabled at once costs no walk of the whole list per component.
 /// </summary>
 internal sealed class CreationOrderList<T> where T : Component
 {
@@ -14,9 +16,11 @@ internal sealed class CreationOrderList<T> where T : Component
 
     public void Add(T item)
     {
-        if (IndexOf(item) >= 0) return;
-        int at = items.Count;
-        while (at > 0 && items[at - 1].CreationIndex > item.CreationIndex) at--;
+        int at = LowerBound(item.CreationIndex);
+        for (int i = at; i < items.Count && items[i].CreationIndex == item.CreationIndex; i++)
+            if (ReferenceEquals(items[i], item)) return;
+        // Among equal indices (components not yet registered) the newest goes last.
+        while (at < items.Count && items[at].CreationIndex == item.CreationIndex) at++;
         items.Insert(at, item);
     }
 
@@ -36,8 +40,21 @@ internal sealed class CreationOrderList<T> where T : Component
 
     private int IndexOf(T item)
     {
-        for (int i = 0; i < items.Count; i++)
+        for (int i = LowerBound(item.CreationIndex); i < items.Count && items[i].CreationIndex == item.CreationIndex; i++)
             if (ReferenceEquals(items[i], item)) return i;
         return -1;
+    }
+
+    /// <summary>The first position whose creation index is not below <paramref name="index"/>.</summary>
+    private int LowerBound(long index)
+    {
+        int low = 0, high = items.Count;
+        while (low < high)
+        {
+            int middle = (low + high) >>> 1;
+            if (items[middle].CreationIndex < index) low = middle + 1;
+            else high = middle;
+        }
+        return low;
     }
 }

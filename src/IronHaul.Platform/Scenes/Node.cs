@@ -22,6 +22,9 @@ public sealed class Node
     public SceneObject SceneObject { get; }
     public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => children;
+
+    /// <summary>The children as their list, for the engine's own walks: its enumerator is a struct, so a walk allocates nothing.</summary>
+    internal List<Node> ChildList => children;
     public int ChildCount => children.Count;
     public Node GetChild(int index) => children[index];
 
@@ -164,6 +167,21 @@ public sealed class Node
         return null;
     }
 
+    /// <summary>
+    /// Scale, then rotation, then translation, written out: the rotation's rows scaled and the position as the
+    /// last row give the same matrix as the product of the three, without its two matrix multiplications
+    /// (rebuilding bones' matrices is most of an IK pass).
+    /// </summary>
+    private static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
+        return m;
+    }
+
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     private void Invalidate()
@@ -177,7 +195,7 @@ public sealed class Node
     private void EnsureWorld()
     {
         if (!worldDirty) return;
-        Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        Matrix4x4 local = LocalMatrix(localPosition, localRotation, localScale);
         if (Parent is null)
         {
             worldMatrix = local;

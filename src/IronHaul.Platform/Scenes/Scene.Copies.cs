@@ -48,7 +48,7 @@ public sealed partial class Scene
         copy.Node.LocalRotation = source.Node.LocalRotation;
         copy.Node.LocalScale = source.Node.LocalScale;
         context.MapObject(source, copy);
-        foreach (Component component in source.Components)
+        foreach (Component component in source.ComponentList)
         {
             var twin = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
             twin.Enabled = component.Enabled;
@@ -56,7 +56,7 @@ public sealed partial class Scene
             context.MapComponent(component, twin);
             pairs.Add((component, twin));
         }
-        foreach (Node child in source.Node.Children)
+        foreach (Node child in source.Node.ChildList)
             MirrorObjects(child.SceneObject, context, pairs).Node.Reparent(copy.Node, keepWorld: false);
         return copy;
     }

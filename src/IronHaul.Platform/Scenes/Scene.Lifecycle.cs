@@ -83,12 +83,12 @@ public sealed partial class Scene
     {
         obj.Scene = this;
         objects.Add(obj);
-        foreach (Component c in obj.Components)
+        foreach (Component c in obj.ComponentList)
         {
             Register(c);
             added.Add(c);
         }
-        foreach (Node child in obj.Node.Children) JoinScene(child.SceneObject, added);
+        foreach (Node child in obj.Node.ChildList) JoinScene(child.SceneObject, added);
     }
 
     /// <summary>Two passes, so that things made together can see each other: every creation step, then every enable.</summary>
@@ -182,13 +182,13 @@ public sealed partial class Scene
         obj.IsDestroyed = true;
         obj.DestroyPending = false;
         obj.Scene = null;
-        foreach (Node child in obj.Node.Children) MarkDestroyed(child.SceneObject);
+        foreach (Node child in obj.Node.ChildList) MarkDestroyed(child.SceneObject);
     }
 
     private static void CollectComponents(SceneObject obj, List<Component> into)
     {
-        foreach (Component c in obj.Components) into.Add(c);
-        foreach (Node child in obj.Node.Children) CollectComponents(child.SceneObject, into);
+        foreach (Component c in obj.ComponentList) into.Add(c);
+        foreach (Node child in obj.Node.ChildList) CollectComponents(child.SceneObject, into);
     }
 
     private List<Component> RentList() => scratchLists.Count > 0 ? scratchLists.Pop() : new List<Component>();

@@ -1,6 +1,8 @@
 namespace IronHaul.Platform.Scenes;
 
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
 using IronHaul.Platform.Input;
 using IronHaul.Platform.Sequences;
 using IronHaul.Platform.Services;
@@ -49,8 +51,17 @@ public sealed partial class Scene : IDisposable
     /// <summary>The scene the facades of this thread read, or null.</summary>
     public static Scene? Current => current;
 
+    /// <summary>The current scene; read by every facade call, so it stays small enough to be inlined.</summary>
     public static Scene RequireCurrent()
-        => current ?? throw new InvalidOperationException("No scene is current on this thread: create a Scene first.");
+    {
+        Scene? scene = current;
+        if (scene is null) ThrowNoCurrentScene();
+        return scene;
+    }
+
+    [DoesNotReturn]
+    private static void ThrowNoCurrentScene()
+        => throw new InvalidOperationException("No scene is current on this thread: create a Scene first.");
 
     public TimeState Time { get; } = new();
     public InputState Input { get; } = new();
@@ -193,7 +204,7 @@ public sealed partial class Scene : IDisposable
         var found = new List<T>();
         foreach (SceneObject o in objects)
             if (!o.IsDestroyed && o.ActiveInHierarchy)
-                foreach (Component c in o.Components)
+                foreach (Component c in o.ComponentList)
                     if (c is T match) found.Add(match);
         return found;
     }
@@ -288,13 +299,34 @@ public sealed partial class Scene : IDisposable
         pendingStart.Clear();
     }
 
+    /// <summary>
+    /// One per-frame hook of every live, started component of a hook list. The try block spans the whole
+    /// pass, not each call, and the hook is called directly: this loop is the engine's cost per component.
+    /// </summary>
     private void RunHooks(List<Component> list, Hook hook)
     {
-        int count = list.Count; // components added during the pass have not started; they wait
-        for (int i = 0; i < count; i++)
+        // Components added during the pass have not started; they wait. Lists only grow during a frame
+        // (they are compacted at its end), so the span's first items stay those of the list.
+        ReadOnlySpan<Component> pass = CollectionsMarshal.AsSpan(list);
+        int i = 0;
+        while (i < pass.Length)
         {
-            Component c = list[i];
-            if (c.IsLive && c.Started) Call(c, hook);
+            try
+            {
+                for (; i < pass.Length; i++)
+                {
+                    Component c = pass[i];
+                    if (!c.IsLive || !c.Started) continue;
+                    if (hook == Hook.OnFrame) c.OnFrame();
+                    else if (hook == Hook.OnLateFrame) c.OnLateFrame();
+                    else c.OnPhysicsStep();
+                }
+            }
+            catch (Exception error)
+            {
+                ReportException(pass[i], hook, error);
+                i++;
+            }
         }
     }
 

@@ -35,6 +35,9 @@ public sealed class SceneObject
     public SceneObject? Parent => Node.Parent?.SceneObject;
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components as their list, for the engine's own walks (a struct enumerator: no allocation).</summary>
+    internal List<Component> ComponentList => components;
+
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active itself and every ancestor active (cached; kept up to date by the scene).</summary>
@@ -89,7 +92,7 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         T? own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (Node child in Node.Children)
+        foreach (Node child in Node.ChildList)
         {
             T? found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -114,7 +117,7 @@ public sealed class SceneObject
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
         yield return this;
-        foreach (Node child in Node.Children)
+        foreach (Node child in Node.ChildList)
             foreach (SceneObject o in child.SceneObject.SelfAndDescendants())
                 yield return o;
     }
@@ -155,7 +158,7 @@ public sealed class SceneObject
     internal void UpdateActiveInHierarchy()
     {
         ActiveInHierarchy = activeSelf && (Parent?.ActiveInHierarchy ?? true);
-        foreach (Node child in Node.Children) child.SceneObject.UpdateActiveInHierarchy();
+        foreach (Node child in Node.ChildList) child.SceneObject.UpdateActiveInHierarchy();
     }
 
     internal void SetActiveSilently(bool active) => activeSelf = active;
@@ -165,6 +168,6 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (Component c in components)
             if (c is T match) found.Add(match);
-        foreach (Node child in Node.Children) child.SceneObject.CollectInChildren(found, includeInactive);
+        foreach (Node child in Node.ChildList) child.SceneObject.CollectInChildren(found, includeInactive);
     }
 }

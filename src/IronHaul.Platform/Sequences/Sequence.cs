@@ -43,12 +43,13 @@ internal sealed class Sequence
                 continue;
             }
             if (Finished) return false;
-            if (top.Current is IEnumerator nested)
+            object? current = top.Current;
+            if (current is IEnumerator nested)
             {
                 stack.Add(nested);
                 continue;
             }
-            yielded = top.Current;
+            yielded = current;
             return true;
         }
         if (!Finished) End();

@@ -121,4 +121,73 @@ public sealed class LevelTests
         game.Game.SetLevel(0);
         Assert.Equal(shown, game.UI.Joystick.ActiveSelf);
     }
+
+    // After an outcome the next level's copy is made ahead, and the change into it plays that copy, not a new one.
+    [Theory]
+    [InlineData(true, 2, "Level2")]
+    [InlineData(false, 1, "Level1")]
+    public void AnOutcomePreparesTheCopyTheNextAttemptPlays(bool win, int levelAfter, string template)
+    {
+        using GameScene game = WithLevels(3);
+        game.Game.CurrentLevel = 1;
+        game.Game.SetLevel(1);
+        game.Step();
+        if (win) game.Game.Win();
+        else game.Game.Lose();
+        Assert.False(game.Game.IsLevelPrepared(levelAfter), "not in the outcome's own frame");
+
+        game.Step();
+        Assert.True(game.Game.IsLevelPrepared(levelAfter));
+        int objects = game.Scene.Objects.Count;
+        game.Step();
+        Assert.Equal(objects, game.Scene.Objects.Count); // the prepared copy stays outside the scene until used
+
+        game.Game.MainMenu();
+        Assert.False(game.Game.IsLevelPrepared(levelAfter));
+        Assert.Equal(template, game.Game.levelsSystem.CurrentLevelGo!.Name);
+        Assert.Same(game.Game.levelsSystem.CurrentLevelGo.GetComponent<LevelScript>(), LevelScript.Ls);
+    }
+
+    [Fact]
+    public void APreparedLevelEqualsAFreshCopyOfItsTemplate()
+    {
+        using GameScene game = WithLevels(2);
+        game.Game.levelsSystem.Levels[1].Node.Position = new Vector3(5f, 1f, 2f);
+        game.Game.SetLevel(1);
+        game.Step();
+        string fresh = Describe(game.Game.levelsSystem.CurrentLevelGo!);
+
+        game.Game.PrepareLevel(1);
+        game.Game.SetLevel(1);
+        SceneObject prepared = game.Game.levelsSystem.CurrentLevelGo!;
+        Assert.Equal(Vector3.Zero, prepared.Node.Position);
+        game.Step();
+        Assert.Equal(fresh, Describe(prepared));
+    }
+
+    [Fact]
+    public void ACopyPreparedFromAReplacedTemplateIsNotPlayed()
+    {
+        using GameScene game = WithLevels(2);
+        game.Game.PrepareLevel(1);
+        game.Game.levelsSystem.Levels[1] = GameSceneBuilder.LevelTemplate("Reloaded", levelDistance: 15f);
+        Assert.False(game.Game.IsLevelPrepared(1));
+
+        game.Game.SetLevel(1);
+        Assert.Equal("Reloaded", game.Game.levelsSystem.CurrentLevelGo!.Name);
+    }
+
+    /// <summary>The tree as text: every object's path, activity, placement, and its components with their enabled and live states.</summary>
+    private static string Describe(SceneObject root)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (SceneObject o in root.SelfAndDescendants())
+        {
+            string path = o.Path[root.Name.Length..];
+            text.Append($"{path} {o.ActiveSelf} {o.Node.LocalPosition} {o.Node.LocalRotation} {o.Node.LocalScale}:");
+            foreach (Component c in o.Components) text.Append($" {c.GetType().Name}/{c.Enabled}/{c.IsLive}");
+            text.AppendLine();
+        }
+        return text.ToString();
+    }
 }

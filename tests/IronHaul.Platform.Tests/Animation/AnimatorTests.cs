@@ -128,6 +128,33 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void AnimatorsKeepCreationOrderThroughEnablesInAnyOrderAndAncestorToggles()
+    {
+        using var harness = new SceneHarness();
+        var order = new List<string>();
+        SceneObject[] groups = { harness.Scene.CreateObject("G0"), harness.Scene.CreateObject("G1"), harness.Scene.CreateObject("G2") };
+        var animators = new List<Animator>();
+        for (int i = 0; i < 12; i++)
+        {
+            Animator a = NodGraph.Build(harness.Scene, "A" + i);
+            a.SceneObject.Node.SetParent(groups[i % 3].Node);
+            ((NodGraph)a.Graph!).PoseOrder = order;
+            animators.Add(a);
+        }
+        for (int i = 11; i >= 0; i--) animators[i].Enabled = false;
+        foreach (int i in new[] { 7, 2, 11, 0, 5, 9, 3, 10, 1, 8, 6, 4 }) animators[i].Enabled = true;
+        animators[5].Enabled = true; // enabling twice adds nothing
+        groups[1].SetActive(false);
+        groups[1].SetActive(true);
+        groups[2].SetActive(false);
+        harness.Step();
+
+        string[] expected = Enumerable.Range(0, 12).Where(i => i % 3 != 2).Select(i => "A" + i).ToArray();
+        Assert.Equal(expected, order);
+        Assert.Equal(8, harness.Scene.GetSystem<AnimationSystem>().AnimatorCount);
+    }
+
+    [Fact]
     public void ACopyOfATemplateGetsItsOwnGraphState()
     {
         using var harness = new SceneHarness();

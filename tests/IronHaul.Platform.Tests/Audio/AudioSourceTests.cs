@@ -113,6 +113,34 @@ public class AudioSourceTests
         Assert.Empty(Mixer(harness).Stopped);
     }
 
+    // Ended voices' records are reused, but only once the host has heard of the end: through the frame a
+    // voice ends in it keeps its clip and id, and a voice begun later is a new one with a new id.
+    [Fact]
+    public void AnEndedVoiceStaysAsItWasUntilTheNextFrameAndNewVoicesGetNewIds()
+    {
+        using var harness = new SceneHarness();
+        AudioSource source = Source(harness);
+        source.PlayOneShot(Quarter);
+        Voice first = source.Voices[0];
+        long firstId = first.Id;
+        source.PlayOneShot(HalfSecond);
+        source.Voices[1].Source.Stop(); // both stopped in the frame they began: the host never hears of them
+        harness.Step();
+        source.PlayOneShot(Quarter);
+        Voice second = source.Voices[0];
+        harness.Step(15);
+        Voice ended = Assert.Single(Mixer(harness).Finished);
+        Assert.Same(second, ended);
+        Assert.Equal(("Tick", false), (ended.Clip.Name, ended.IsActive));
+        long endedId = ended.Id;
+
+        harness.Step();
+        source.PlayOneShot(HalfSecond);
+        Voice third = Assert.Single(Mixer(harness).Started);
+        Assert.Equal(("Tap", true, 0.0), (third.Clip.Name, third.IsActive, third.Position));
+        Assert.True(third.Id > endedId && endedId > firstId);
+    }
+
     [Fact]
     public void VolumeAndPitchChangesReachVoicesUnderWay()
     {

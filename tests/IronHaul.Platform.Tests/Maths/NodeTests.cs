@@ -78,6 +78,60 @@ public class NodeTests
         Near(new Vector3(0, 0, 1), parent.Node.InverseTransformPoint(local.Node.Position));
     }
 
+    // The world matrix is cached per node and rebuilt only after a change above it; after each change it
+    // must equal the product of the local placements from the root, read fresh.
+    [Theory]
+    [InlineData("root moves")]
+    [InlineData("middle turns")]
+    [InlineData("middle scales unevenly")]
+    [InlineData("leaf moves to the root")]
+    [InlineData("leaf moves under the root keeping its world placement")]
+    [InlineData("leaf read, then the root moves twice")]
+    public void ACachedWorldMatrixFollowsEveryChangeAboveIt(string change)
+    {
+        using var h = new SceneHarness();
+        Node root = h.Scene.CreateObject("Root").Node;
+        Node middle = h.Scene.CreateObject("Middle", root.SceneObject).Node;
+        Node leaf = h.Scene.CreateObject("Leaf", middle.SceneObject).Node;
+        root.LocalPosition = new Vector3(3f, 1f, -2f);
+        root.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.1f, -0.2f);
+        middle.LocalPosition = new Vector3(0f, 2f, 1f);
+        middle.LocalScale = new Vector3(1f, 2f, 0.5f);
+        leaf.LocalPosition = new Vector3(1f, 0f, 0f);
+        leaf.LocalRotation = Quaternion.CreateFromYawPitchRoll(-0.3f, 0.5f, 0f);
+        leaf.LocalScale = new Vector3(2f, 1f, 1f);
+        AssertMatrixNear(Reference(leaf), leaf.LocalToWorld); // cached from here on
+
+        switch (change)
+        {
+            case "root moves": root.Position = new Vector3(-4f, 0f, 7f); break;
+            case "middle turns": middle.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.1f); break;
+            case "middle scales unevenly": middle.LocalScale = new Vector3(3f, 0.25f, 1f); break;
+            case "leaf moves to the root": leaf.SetParent(null, keepWorld: false); break;
+            case "leaf moves under the root keeping its world placement": leaf.SetParent(root, keepWorld: true); break;
+            default:
+                root.Position = new Vector3(1f, 1f, 1f);
+                AssertMatrixNear(Reference(leaf), leaf.LocalToWorld);
+                root.Position = new Vector3(2f, -1f, 5f);
+                break;
+        }
+        AssertMatrixNear(Reference(leaf), leaf.LocalToWorld);
+        Near(Vector3.Transform(Vector3.Zero, Reference(leaf)), leaf.Position);
+    }
+
+    private static Matrix4x4 Reference(Node node)
+    {
+        Matrix4x4 local = Matrix4x4.CreateScale(node.LocalScale) * Matrix4x4.CreateFromQuaternion(node.LocalRotation) * Matrix4x4.CreateTranslation(node.LocalPosition);
+        return node.Parent is null ? local : local * Reference(node.Parent);
+    }
+
+    private static void AssertMatrixNear(Matrix4x4 expected, Matrix4x4 actual)
+    {
+        for (int row = 0; row < 4; row++)
+            for (int column = 0; column < 4; column++)
+                Assert.Equal(expected[row, column], actual[row, column], 1e-4f);
+    }
+
     [Fact]
     public void TranslateMovesAlongTheNodesOwnAxes()
     {

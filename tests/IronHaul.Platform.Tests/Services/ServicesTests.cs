@@ -88,6 +88,25 @@ public class ServicesTests
     }
 
     [Fact]
+    public void ConfiguredEventsHandEveryKindOfFixedArgumentToItsCallback()
+    {
+        // Flags, numbers and texts are called directly, anything else by reflection: each must arrive as given.
+        var calls = new List<string>();
+        var e = new ConfiguredEvent();
+        e.AddListener<bool>(b => calls.Add("flag " + b), true);
+        e.AddListener<int>(n => calls.Add("int " + n), -3);
+        e.AddListener<float>(f => calls.Add("float " + f), 0.5f);
+        e.AddListener<string>(t => calls.Add("text " + t), "go");
+        e.AddListener<string?>(t => calls.Add("text " + (t ?? "null")), null);
+        e.AddListener<Vector3>(v => calls.Add("vector " + v.Y), new Vector3(0f, 2f, 0f));
+        e.AddListener<object>(o => calls.Add("object " + o), 7);
+        e.Invoke();
+        e.Invoke();
+        string[] once = { "flag True", "int -3", "float 0.5", "text go", "text null", "vector 2", "object 7" };
+        Assert.Equal(once.Concat(once), calls);
+    }
+
+    [Fact]
     public void VectorsAndFloatsHaveTheirTextForms()
     {
         Assert.Equal("(1.0, 2.5, -3.0)", VectorText.Format(new Vector3(1f, 2.5f, -3f)));

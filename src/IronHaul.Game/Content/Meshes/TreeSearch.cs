@@ -8,8 +8,9 @@ public static class TreeSearch
     public static SceneObject? Find(SceneObject root, string name)
     {
         if (root.Name == name) return root;
-        foreach (Node child in root.Node.Children)
-            if (Find(child.SceneObject, name) is { } found) return found;
+        Node node = root.Node;
+        for (int i = 0; i < node.ChildCount; i++)
+            if (Find(node.GetChild(i).SceneObject, name) is { } found) return found;
         return null;
     }
 
