@@ -57,6 +57,7 @@ public static class ScreenBuilder
 
         HudBuilder.Build(holder, ui, manager);
         MainMenuBuilder.Build(holder, ui);
+        holder.AddComponent<BestScoreLabel>(b => { b.Events = manager.Events; b.Game = manager; b.Label = ui.BestScore!; });
         WalletDisplay wallet = WalletBuilder.Build(holder, ui, manager);
         BuildJoystick(holder, ui);
         PauseScreenBuilder.Build(holder, ui, manager);

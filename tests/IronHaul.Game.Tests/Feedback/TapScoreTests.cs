@@ -51,4 +51,18 @@ public sealed class TapScoreTests
         Assert.Equal("10", game.UI.Score.Text);
         Assert.Equal(15, game.Scene.Store.GetInt(ProgressKeys.BestScore));
     }
+
+    [Fact]
+    public void TheMainMenuShowsTheBestScoreOnceThereIsOne()
+    {
+        using AssembledScene game = AssembledScene.Build();
+        Assert.Equal("", game.UI.BestScore!.Text);
+
+        game.Game.StartGame();
+        game.Game.Events.RaiseTapJudged(new TapJudgement(game.Player, ArrowBand.Perfect, 23));
+        game.Game.Back();
+
+        Assert.True(game.UI.MainMenu.ActiveSelf);
+        Assert.Equal("BEST 23", game.UI.BestScore.Text);
+    }
 }
