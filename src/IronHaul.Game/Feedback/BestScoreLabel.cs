@@ -5,8 +5,8 @@ using IronHaul.Game.Flow;
 using IronHaul.Platform.Ui;
 
 /// <summary>
-/// The best score on the main menu, "BEST 236", written each time the menu comes up; empty until the
-/// player has scored at all, so a first launch shows no zero.
+/// The best score on the main menu, "BEST 236", written each time the menu comes up; hidden, its pill and
+/// all, until the player has scored at all, so a first launch shows no zero.
 /// </summary>
 public sealed class BestScoreLabel : GameEventListener
 {
@@ -20,6 +20,8 @@ public sealed class BestScoreLabel : GameEventListener
     private void OnScreenShown(GameScreen screen)
     {
         if (screen != GameScreen.MainMenu) return;
-        Label.Text = Game.BestScore > 0 ? "BEST " + Game.BestScore.ToString(CultureInfo.InvariantCulture) : "";
+        bool scored = Game.BestScore > 0;
+        Label.Text = scored ? "BEST " + Game.BestScore.ToString(CultureInfo.InvariantCulture) : "";
+        Label.SceneObject.Parent?.SetActive(scored);
     }
 }

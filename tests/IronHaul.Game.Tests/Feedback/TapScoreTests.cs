@@ -57,6 +57,7 @@ public sealed class TapScoreTests
     {
         using AssembledScene game = AssembledScene.Build();
         Assert.Equal("", game.UI.BestScore!.Text);
+        Assert.False(game.UI.BestScore.SceneObject.ActiveInHierarchy);
 
         game.Game.StartGame();
         game.Game.Events.RaiseTapJudged(new TapJudgement(game.Player, ArrowBand.Perfect, 23));
@@ -64,5 +65,6 @@ public sealed class TapScoreTests
 
         Assert.True(game.UI.MainMenu.ActiveSelf);
         Assert.Equal("BEST 23", game.UI.BestScore.Text);
+        Assert.True(game.UI.BestScore.SceneObject.ActiveInHierarchy);
     }
 }
