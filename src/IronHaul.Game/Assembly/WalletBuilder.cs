@@ -13,7 +13,7 @@ using IronHaul.Platform.Ui;
 /// dim it), and the coins that fly into it when the level money is collected. The game's money text is kept
 /// but hidden: the player reads the wallet's own, which counts up as the coins land.
 /// </summary>
-internal static class WalletBuilder
+public static class WalletBuilder
 {
     public const int FlyingCoins = 12;
     private const float CoinDiameter = 84f;
