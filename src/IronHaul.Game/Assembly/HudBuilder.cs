@@ -10,9 +10,9 @@ using IronHaul.Platform.Tweens;
 using IronHaul.Platform.Ui;
 
 /// <summary>
-/// The in-game screen: the level number and the progress bar toward the next level at the top, the pause
-/// button in the top right corner, the four comment lines in the middle, and a "TAP TO START" hint for an
-/// attempt that waits for its first tap.
+/// The in-game screen: the level number and the progress bar toward the next level at the top, the score
+/// beside the wallet and the level's money under it, the pause button in the top right corner, the four
+/// comment lines in the middle, and a "TAP TO START" hint for an attempt that waits for its first tap.
 /// </summary>
 internal static class HudBuilder
 {
@@ -111,8 +111,11 @@ internal static class HudBuilder
         SceneObject pill = UiParts.Anchored(hud, "ScorePill", topLeft, new Vector2(440f, 100f), new Vector2(410f, -100f), leftPivot);
         pill.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.07f, 0.12f, 0.55f); i.CornerRadius = 50f; });
         UiParts.Text(pill, "ScoreCaption", "SCORE", 40f, new Vector2(0f, 0.5f), new Vector2(150f, 64f), new Vector2(34f, 0f), TextAlignment.Left, leftPivot);
-        ui.Score = UiParts.Text(pill, "Score", "0", 60f, new Vector2(0f, 0.5f), new Vector2(240f, 84f), new Vector2(180f, 0f), TextAlignment.Left, leftPivot);
-        Tween punch = ui.Score.SceneObject.AddComponent<Tween>(t =>
+        // The game's own score text stays hidden behind the one the taps move.
+        ui.Score = ScoreText(pill, "Score");
+        ui.Score.SceneObject.SetActive(false);
+        UiText shown = ScoreText(pill, "ScoreShown");
+        Tween punch = shown.SceneObject.AddComponent<Tween>(t =>
         {
             t.Kind = TweenKind.PunchScale;
             t.Duration = 0.25f;
@@ -123,9 +126,13 @@ internal static class HudBuilder
         {
             s.Events = manager.Events;
             s.Game = manager;
+            s.Shown = shown;
             s.Punch = punch;
         });
     }
+
+    private static UiText ScoreText(SceneObject pill, string name)
+        => UiParts.Text(pill, name, "0", 60f, new Vector2(0f, 0.5f), new Vector2(240f, 84f), new Vector2(180f, 0f), TextAlignment.Left, new Vector2(0f, 0.5f));
 
     private static void BuildComments(SceneObject hud, GameUI ui)
     {

@@ -1,10 +1,13 @@
 namespace IronHaul.Game.Tests.Feedback;
 
+using System.Globalization;
 using IronHaul.Game.Contest;
+using IronHaul.Game.Feedback;
 using IronHaul.Game.Flow;
 using IronHaul.Game.Tests.Assembly;
 using IronHaul.Game.Tests.Fixtures;
 using IronHaul.Platform.Tweens;
+using IronHaul.Platform.Ui;
 
 /// <summary>The HUD's score: the player's taps move it as their popups read, and it swells when it moves.</summary>
 [Collection(GameCollection.Name)]
@@ -22,34 +25,52 @@ public sealed class TapScoreTests
 
     [Theory]
     [MemberData(nameof(Taps))]
-    public void ATapMovesTheScoreAsItsPopupReads(ArrowBand band, int popup, CharacterType who, int expected)
+    public void ATapMovesTheShownScoreAsItsPopupReadsAndTheAttemptsEndBanksIt(ArrowBand band, int popup, CharacterType who, int expected)
     {
         using AssembledScene game = AssembledScene.Build();
-        game.Game.AddScore(10);
-        Tween punch = game.UI.Score.GetComponent<Tween>()!;
+        game.Game.Events.RaiseTapJudged(new TapJudgement(game.Player, ArrowBand.Perfect, 10));
+        game.Game.Events.RaiseAttemptWon(new AttemptWin(game.Player, WinScenario.ShowMuscle));
+        Tween punch = Shown(game).GetComponent<Tween>()!;
         punch.Complete();
         game.Player.characterType = who;
 
         game.Game.Events.RaiseTapJudged(new TapJudgement(game.Player, band, popup));
 
-        Assert.Equal(expected, game.Game.Score);
-        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), game.UI.Score.Text);
+        Assert.Equal(Text(expected), Shown(game).Text);
         Assert.Equal(expected != 10, punch.IsPlaying);
+        Assert.Equal(10, game.Game.Score);
+        game.Player.characterType = CharacterType.player;
+        game.Game.Events.RaiseAttemptWon(new AttemptWin(game.Player, WinScenario.ShowMuscle));
+        Assert.Equal(expected, game.Game.Score);
+        Assert.Equal(Text(expected), game.UI.Score.Text);
+        Assert.Equal(Text(expected), Shown(game).Text);
     }
 
     [Fact]
-    public void TheScoreShowsFromTheStartAndRaisesTheSavedBest()
+    public void AnAttemptsPointsAreSavedAsTheBestOnceWhenItEndsOrIsLeft()
     {
         using AssembledScene game = AssembledScene.Build();
         game.Game.StartGame();
-        Assert.True(game.UI.Score.SceneObject.ActiveInHierarchy);
-        Assert.Equal("0", game.UI.Score.Text);
+        Assert.True(Shown(game).SceneObject.ActiveInHierarchy);
+        Assert.Equal("0", Shown(game).Text);
 
         game.Game.Events.RaiseTapJudged(new TapJudgement(game.Player, ArrowBand.Perfect, 15));
         game.Game.Events.RaiseTapJudged(new TapJudgement(game.Player, ArrowBand.Poor, 5));
+        Assert.Equal("10", Shown(game).Text);
+        Assert.Equal(0, game.Scene.Store.GetInt(ProgressKeys.BestScore));
 
-        Assert.Equal("10", game.UI.Score.Text);
-        Assert.Equal(15, game.Scene.Store.GetInt(ProgressKeys.BestScore));
+        game.Game.Lose();
+        game.Game.Events.RaiseAttemptFailed(new AttemptFailure(game.Player, EffortLimit.OverEffort, FieldScenarios.FaceFall));
+        Assert.Equal(10, game.Scene.Store.GetInt(ProgressKeys.BestScore));
+
+        // Left for the main menu in the middle of an attempt: its points still count.
+        game.Harness.StepSeconds(1.6f);
+        game.TapButton("RetryButton");
+        game.Game.Events.RaiseTapJudged(new TapJudgement(game.Player, ArrowBand.Perfect, 7));
+        game.Game.Back();
+        Assert.Equal(17, game.Game.Score);
+        Assert.Equal("17", Shown(game).Text);
+        Assert.Equal(17, game.Scene.Store.GetInt(ProgressKeys.BestScore));
     }
 
     [Fact]
@@ -67,4 +88,8 @@ public sealed class TapScoreTests
         Assert.Equal("BEST 23", game.UI.BestScore.Text);
         Assert.True(game.UI.BestScore.SceneObject.ActiveInHierarchy);
     }
+
+    private static UiText Shown(AssembledScene game) => game.CanvasRoot.GetComponentInChildren<TapScore>(includeInactive: true)!.Shown;
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
