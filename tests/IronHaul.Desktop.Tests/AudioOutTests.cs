@@ -140,7 +140,10 @@ public sealed class AudioOutTests : IDisposable
         int earned = 0;
         for (int l = 0; l < levels.Count; l++)
         {
-            List<RecordedAudio.Onset> onsets = levels[l].Onsets;
+            // A level after a COLLECT opens with the collected coins landing in the wallet, one tick each.
+            List<RecordedAudio.Onset> landings = Landings(levels[l]);
+            Assert.Equal(l == 0 ? 0 : WalletBuilder.FlyingCoins, landings.Count);
+            List<RecordedAudio.Onset> onsets = [.. levels[l].Onsets.Except(landings)];
             RecordedAudio.Onset win = Assert.Single(onsets, o => o.Clip == SoundBank.WinFanfareName);
             Assert.Single(onsets, o => o.Clip == SoundBank.CrowdCheerName && o.Frame == win.Frame);
             Assert.DoesNotContain(onsets, o => FailureClips.Contains(o.Clip));
@@ -159,7 +162,8 @@ public sealed class AudioOutTests : IDisposable
         // The game paid into the wallet what the coin sounds picked up and the rewards add up to.
         Assert.Equal(run.State.GetProperty("game.Money").GetInt32(), earned);
         // The level under way when the run stopped: one coin sound per coin picked up so far.
-        int onTheRoad = run.Onsets.Count(o => o.Clip == SoundBank.CoinTickName && o.Time >= levels[^1].End);
+        var last = new Level(levels[^1].End, double.MaxValue, [.. run.Onsets.Where(o => o.Time >= levels[^1].End)]);
+        int onTheRoad = last.Onsets.Except(Landings(last)).Count(o => o.Clip == SoundBank.CoinTickName);
         Assert.Equal(run.State.GetProperty("game.LevelMoney").GetInt32(), onTheRoad * CoinBuilder.CoinValue);
 
         CheckLoudness(run, levels);
@@ -186,6 +190,16 @@ public sealed class AudioOutTests : IDisposable
     }
 
     /// <summary>The run cut into its finished levels: each ends where the bot pressed on after the win screen.</summary>
+    /// <summary>The coin ticks of the flight into the wallet that a COLLECT at the level's start sent off.</summary>
+    private static List<RecordedAudio.Onset> Landings(Level level)
+    {
+        if (level.Start == 0) return [];
+        var wallet = new WalletDisplay();
+        double flight = wallet.FlightSeconds + wallet.LaunchGap * (WalletBuilder.FlyingCoins - 1) + 0.1;
+        // Strictly after the press: a tick in the press's own frame is the count-up's.
+        return [.. level.Onsets.Where(o => o.Clip == SoundBank.CoinTickName && o.Time > level.Start && o.Time <= level.Start + flight)];
+    }
+
     private static List<Level> Levels(RecordedAudio run)
     {
         double[] presses = run.Onsets.Where(o => o.Clip == SoundBank.ButtonClickName).Select(o => o.Time).ToArray();

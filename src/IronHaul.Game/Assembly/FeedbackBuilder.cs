@@ -21,9 +21,19 @@ public static class FeedbackBuilder
     {
         UiParts.Child(root, "Kavo").AddComponent<Kavo>();
         AudioSystem sounds = SoundsBuilder.Build(root, manager.Events);
+        HandWalletSounds(manager, sounds);
         BuildEmojis(root, manager);
         GiftBuilder.Build(manager.UI.UiHolder!.SceneObject, manager, sounds);
         BindButtonClicks(manager.UI.canvas!.SceneObject, manager);
+    }
+
+    // The coins landing in the wallet tick like the count-up's coins.
+    private static void HandWalletSounds(GameManager manager, AudioSystem sounds)
+    {
+        WalletDisplay? wallet = manager.UI.UiHolder!.SceneObject.GetComponentInChildren<WalletDisplay>(includeInactive: true);
+        if (wallet is null) return;
+        wallet.Sounds = sounds;
+        wallet.CoinSound = SoundBank.CoinTickName;
     }
 
     private static void BuildEmojis(SceneObject root, GameManager manager)

@@ -6,12 +6,13 @@ using IronHaul.Game.Flow;
 using IronHaul.Game.SceneParts;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Scenes;
+using IronHaul.Platform.Tweens;
 using IronHaul.Platform.Ui;
 
 /// <summary>
-/// The in-game screen: the level number and the progress bar toward the next level at the top, the pause
-/// button in the top right corner, the four comment lines in the middle, and a "TAP TO START" hint for an
-/// attempt that waits for its first tap.
+/// The in-game screen: the level number and the progress bar toward the next level at the top, the score
+/// beside the wallet and the level's money under it, the pause button in the top right corner, the four
+/// comment lines in the middle, and a "TAP TO START" hint for an attempt that waits for its first tap.
 /// </summary>
 internal static class HudBuilder
 {
@@ -24,7 +25,7 @@ internal static class HudBuilder
         BuildLevelLine(hud, ui);
         BuildProgressBar(hud, ui, manager);
         BuildPauseButton(holder, hud, manager);
-        BuildCounters(hud, ui);
+        BuildCounters(holder, hud, ui, manager);
         BuildComments(hud, ui);
         BuildStartHint(hud, manager);
         hud.SetActive(false);
@@ -90,14 +91,48 @@ internal static class HudBuilder
         });
     }
 
-    // Level money and score under the wallet; both stay empty until something earns them.
-    private static void BuildCounters(SceneObject hud, GameUI ui)
+    // Under the wallet, the level's money so far ("+12"), emptied when the next level is set up; beside it,
+    // the score, which swells as the taps move it.
+    private static void BuildCounters(SceneObject holder, SceneObject hud, GameUI ui, GameManager manager)
     {
         Vector2 topLeft = new(0f, 1f), leftPivot = new(0f, 0.5f);
         ui.LevelMoney = UiParts.Text(hud, "LevelMoney", "", 50f, topLeft, new Vector2(300f, 64f), new Vector2(64f, -180f), TextAlignment.Left, leftPivot);
-        ui.LevelMoney.Color = Color.FromHex("#FFD45C");
-        ui.Score = UiParts.Text(hud, "Score", "", 50f, topLeft, new Vector2(300f, 64f), new Vector2(64f, -240f), TextAlignment.Left, leftPivot);
+        UiText levelMoney = UiParts.Text(hud, "LevelMoneyShown", "", 50f, topLeft, new Vector2(300f, 64f), new Vector2(64f, -180f), TextAlignment.Left, leftPivot);
+        levelMoney.Color = Color.FromHex("#FFD45C");
+        levelMoney.SceneObject.AddComponent<TextMirror>(m => { m.Source = ui.LevelMoney; m.Prefix = "+"; });
+        ui.LevelMoney.SceneObject.SetActive(false);
+        holder.AddComponent<LevelMoneyLabel>(l =>
+        {
+            l.Events = manager.Events;
+            l.Label = ui.LevelMoney;
+        });
+
+        // The score sits in a pill of its own beside the wallet: under it, a long number would run into the level line.
+        SceneObject pill = UiParts.Anchored(hud, "ScorePill", topLeft, new Vector2(440f, 100f), new Vector2(410f, -100f), leftPivot);
+        pill.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.07f, 0.12f, 0.55f); i.CornerRadius = 50f; });
+        UiParts.Text(pill, "ScoreCaption", "SCORE", 40f, new Vector2(0f, 0.5f), new Vector2(150f, 64f), new Vector2(34f, 0f), TextAlignment.Left, leftPivot);
+        // The game's own score text stays hidden behind the one the taps move.
+        ui.Score = ScoreText(pill, "Score");
+        ui.Score.SceneObject.SetActive(false);
+        UiText shown = ScoreText(pill, "ScoreShown");
+        Tween punch = shown.SceneObject.AddComponent<Tween>(t =>
+        {
+            t.Kind = TweenKind.PunchScale;
+            t.Duration = 0.25f;
+            t.Punch = new Vector3(0.25f, 0.25f, 0f);
+            t.PunchVibrations = 1;
+        });
+        holder.AddComponent<TapScore>(s =>
+        {
+            s.Events = manager.Events;
+            s.Game = manager;
+            s.Shown = shown;
+            s.Punch = punch;
+        });
     }
+
+    private static UiText ScoreText(SceneObject pill, string name)
+        => UiParts.Text(pill, name, "0", 60f, new Vector2(0f, 0.5f), new Vector2(240f, 84f), new Vector2(180f, 0f), TextAlignment.Left, new Vector2(0f, 0.5f));
 
     private static void BuildComments(SceneObject hud, GameUI ui)
     {

@@ -56,8 +56,12 @@ internal static class MainMenuBuilder
         pill.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.07f, 0.12f, 0.55f); i.CornerRadius = 60f; });
         UiText level = UiParts.Text(pill, "Level", "LEVEL", 80f, new Vector2(0.5f), new Vector2(420f, 110f));
         level.SceneObject.AddComponent<TextMirror>(m => { m.Source = ui.CurrentLevel; m.Prefix = "LEVEL "; m.Offset = 1; });
-        // No operation writes the best score; it stays as the scene sets it, here empty.
-        ui.BestScore = UiParts.Text(menu, "BestScore", "", 56f, Top, new Vector2(600f, 80f), new Vector2(0f, -320f));
+        // The game flow never writes the best score: a BestScoreLabel beside the menu fills it as the menu comes
+        // up. Its pill sits in the top row beside the wallet, where the HUD has the score, clear of the title.
+        SceneObject best = UiParts.Anchored(menu, "BestPill", new Vector2(0f, 1f), new Vector2(440f, 100f), new Vector2(410f, -100f), new Vector2(0f, 0.5f));
+        best.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.07f, 0.12f, 0.55f); i.CornerRadius = 50f; });
+        ui.BestScore = UiParts.Text(best, "BestScore", "", 56f, new Vector2(0.5f), new Vector2(420f, 84f));
+        best.SetActive(false);
     }
 
     private static SceneObject Hint(SceneObject menu, string name, string words)

@@ -57,11 +57,13 @@ public static class ScreenBuilder
 
         HudBuilder.Build(holder, ui, manager);
         MainMenuBuilder.Build(holder, ui);
-        BuildWallet(holder, ui);
+        holder.AddComponent<BestScoreLabel>(b => { b.Events = manager.Events; b.Game = manager; b.Label = ui.BestScore!; });
+        WalletDisplay wallet = WalletBuilder.Build(holder, ui, manager);
         BuildJoystick(holder, ui);
         PauseScreenBuilder.Build(holder, ui, manager);
         OutcomeScreenBuilder.BuildLose(holder, ui, manager);
         OutcomeScreenBuilder.BuildWin(holder, ui, manager);
+        WalletBuilder.TakeOffFrom(wallet, ui);
         SettingsBuilder.Build(holder, ui, manager.Events);
         BuildCursor(holder, ui);
         BuildNotice(holder);
@@ -96,15 +98,6 @@ public static class ScreenBuilder
         line.SceneObject.AddComponent<CommentFade>(f => { f.HoldSeconds = 1f; f.FadeSeconds = 0.4f; });
         line.SceneObject.SetActive(false);
         UiParts.Child(holder, "Notice").AddComponent<Notice>(n => n.Line = line);
-    }
-
-    // Money with its coin, over the main menu and the HUD alike (the overlays dim it).
-    private static void BuildWallet(SceneObject holder, GameUI ui)
-    {
-        SceneObject wallet = UiParts.Anchored(holder, "Wallet", new Vector2(0f, 1f), new Vector2(340f, 100f), new Vector2(40f, -100f), new Vector2(0f, 0.5f));
-        wallet.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.07f, 0.12f, 0.55f); i.CornerRadius = 50f; });
-        UiParts.Coin(wallet, "Coin", new Vector2(0f, 0.5f), 84f, new Vector2(50f, 0f));
-        ui.Money = UiParts.Text(wallet, "Money", "0", 66f, new Vector2(0f, 0.5f), new Vector2(220f, 90f), new Vector2(104f, 0f), TextAlignment.Left, new Vector2(0f, 0.5f));
     }
 
     private static void BuildJoystick(SceneObject holder, GameUI ui)

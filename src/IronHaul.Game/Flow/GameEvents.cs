@@ -26,6 +26,12 @@ public sealed class GameEvents : ISharedAsset
     /// <summary>The win screen's count-up showed one more coin; the argument is the count now shown.</summary>
     public event Action<int>? CoinCounted;
 
+    /// <summary>The wallet's money was loaded or changed; the argument is the money now held.</summary>
+    public event Action<int>? MoneyChanged;
+
+    /// <summary>The level money was paid into the wallet (COLLECT); the argument is the amount paid.</summary>
+    public event Action<int>? MoneyCollected;
+
     /// <summary>A screen of the game came up.</summary>
     public event Action<GameScreen>? ScreenShown;
 
@@ -40,6 +46,8 @@ public sealed class GameEvents : ISharedAsset
     public void RaiseAttemptFailed(AttemptFailure failure) => AttemptFailed?.Invoke(failure);
     public void RaiseAttemptWon(AttemptWin win) => AttemptWon?.Invoke(win);
     public void RaiseCoinCounted(int shown) => CoinCounted?.Invoke(shown);
+    public void RaiseMoneyChanged(int money) => MoneyChanged?.Invoke(money);
+    public void RaiseMoneyCollected(int paid) => MoneyCollected?.Invoke(paid);
     public void RaiseScreenShown(GameScreen screen) => ScreenShown?.Invoke(screen);
     public void RaiseLevelSet(int level) => LevelSet?.Invoke(level);
     public void RaiseSettingsShown(bool open) => SettingsShown?.Invoke(open);

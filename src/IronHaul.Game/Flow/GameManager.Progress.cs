@@ -13,6 +13,7 @@ public partial class GameManager
         BestScore = Store.GetInt(ProgressKeys.BestScore);
         Money = Store.GetInt(ProgressKeys.Money);
         UI.Money.Text = Money.ToString(CultureInfo.InvariantCulture);
+        Events.RaiseMoneyChanged(Money);
     }
 
     public void AddScore(int Value)
@@ -29,6 +30,7 @@ public partial class GameManager
         Money = Saturating.Add(Money, Value);
         Store.SetInt(ProgressKeys.Money, Money);
         UI.Money.Text = Money.ToString(CultureInfo.InvariantCulture);
+        Events.RaiseMoneyChanged(Money);
     }
 
     public void AddLevelMoney(int Value)
@@ -38,7 +40,11 @@ public partial class GameManager
     }
 
     /// <summary>Pays the level's money into the wallet; the level money itself stays until the main menu.</summary>
-    public void Collect() => AddMoney(LevelMoney);
+    public void Collect()
+    {
+        AddMoney(LevelMoney);
+        Events.RaiseMoneyCollected(LevelMoney);
+    }
 
     /// <summary>Called by name by the gift presentation with the player's choice.</summary>
     public void ShowedPrizeOpened(bool Opened) => Log.Write("The Prize been  Opened =" + (Opened ? "True" : "False"));

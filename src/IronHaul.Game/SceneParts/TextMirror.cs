@@ -6,7 +6,7 @@ using IronHaul.Platform.Ui;
 /// <summary>
 /// Shows another text's words behind a fixed prefix ("LEVEL " and the level number), for a second display of
 /// one value. With an <see cref="Offset"/>, a whole number is shown that much higher: the game counts its
-/// levels from 0, players from 1.
+/// levels from 0, players from 1. An empty text stays empty, prefix and all.
 /// </summary>
 public sealed class TextMirror : Component
 {
@@ -24,7 +24,7 @@ public sealed class TextMirror : Component
         string words = Source.Text;
         if (Offset != 0 && long.TryParse(words, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long number))
             words = (number + Offset).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string shown = Prefix + words;
+        string shown = words.Length == 0 ? "" : Prefix + words;
         if (own.Text != shown) own.Text = shown;
     }
 }
