@@ -17,6 +17,13 @@ internal static class OutcomeScreenBuilder
 {
     private static readonly Vector2 BigButton = new(700f, 180f);
 
+    // The win screen's title lines and the money count hang from the top edge at fixed drops, so that they
+    // stack without touching in a low landscape window as in a tall one.
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private const float TitleLevelDrop = -300f;
+    private const float TitleCompleteDrop = -485f;
+    private const float MoneyCountDrop = -660f;
+
     public static void BuildLose(SceneObject holder, GameUI ui, GameManager manager)
     {
         SceneObject lose = UiParts.Stretched(holder, "LoseMenu");
@@ -46,8 +53,8 @@ internal static class OutcomeScreenBuilder
         SceneObject win = UiParts.Stretched(holder, "WinMenu");
         ui.WinMenu = win;
         ScreenBuilder.TapCatcher(win, new Color(0.03f, 0.08f, 0.16f, 0.25f));
-        UiParts.Text(win, "TitleLevel", "LEVEL", 150f, new Vector2(0.5f, 0.84f), new Vector2(1000f, 180f)).OutlineWidth = 14f;
-        UiText complete = UiParts.Text(win, "TitleComplete", "COMPLETE!", 160f, new Vector2(0.5f, 0.765f), new Vector2(1060f, 190f));
+        UiParts.Text(win, "TitleLevel", "LEVEL", 150f, Top, new Vector2(1000f, 180f), new Vector2(0f, TitleLevelDrop)).OutlineWidth = 14f;
+        UiText complete = UiParts.Text(win, "TitleComplete", "COMPLETE!", 160f, Top, new Vector2(1060f, 190f), new Vector2(0f, TitleCompleteDrop));
         complete.Color = UiParts.Gold;
         complete.OutlineWidth = 14f;
         BuildCollectGroup(win, ui, manager);
@@ -59,7 +66,7 @@ internal static class OutcomeScreenBuilder
     {
         SceneObject collect = UiParts.Stretched(win, "CollectHolder");
         ui.collectHolder = collect;
-        SceneObject count = UiParts.Anchored(collect, "LevelMoneyCount", new Vector2(0.5f, 0.688f), new Vector2(520f, 160f));
+        SceneObject count = UiParts.Anchored(collect, "LevelMoneyCount", Top, new Vector2(520f, 160f), new Vector2(0f, MoneyCountDrop));
         count.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.07f, 0.12f, 0.55f); i.CornerRadius = 80f; });
         UiParts.Coin(count, "Coin", new Vector2(0f, 0.5f), 120f, new Vector2(90f, 0f));
         ui.LevelMoneyText = UiParts.Text(count, "LevelMoneyText", "0", 120f, new Vector2(0f, 0.5f), new Vector2(340f, 150f), new Vector2(170f, 0f), TextAlignment.Left, new Vector2(0f, 0.5f));

@@ -128,19 +128,28 @@ public sealed class ScreenBuilderTests
         test.Check(game, levelBefore);
     }
 
+    public static TheoryData<string, int, int> ScreensAndWindows()
+    {
+        var cases = new TheoryData<string, int, int>();
+        foreach (string screen in ScreenNames)
+        {
+            cases.Add(screen, 540, 960);
+            cases.Add(screen, 960, 540);
+        }
+        return cases;
+    }
+
     [Theory]
-    [InlineData("MainMenu")]
-    [InlineData("GamePlayMenu")]
-    [InlineData("PauseMenu")]
-    [InlineData("LoseMenu")]
-    [InlineData("WinMenu")]
-    public void EveryScreenLiesInsideTheWindow(string screen)
+    [MemberData(nameof(ScreensAndWindows))]
+    public void EveryScreenLiesInsideTheWindowAndItsTextsKeepApart(string screen, int width, int height)
     {
         using AssembledScene game = AssembledScene.Build();
+        game.Scene.Screen.SetSize(width, height);
         GameUI ui = game.UI;
         SceneObject[] screens = [ui.MainMenu, ui.GamePlayMenu, ui.PauseMenu, ui.LoseMenu, ui.WinMenu];
         for (int i = 0; i < screens.Length; i++) screens[i].SetActive(ScreenNames[i] == screen);
-        ui.collectHolder.SetActive(true);
+        ui.collectHolder.SetActive(true); // the win screen shows COLLECT or NEXT, never both
+        ui.ContinueHolder.SetActive(false);
         game.Harness.StepSeconds(0.5f); // past every pop-in
 
         IReadOnlyList<UiDraw> draws = game.Scene.GetSystem<UiSystem>().BuildDrawList();
@@ -152,6 +161,37 @@ public sealed class ScreenBuilderTests
             Assert.True(draw.Position.X >= -0.5f && draw.Position.Y >= -0.5f, $"{what} starts outside at {draw.Position}");
             Assert.True(draw.Position.X + draw.Size.X <= size.X + 0.5f && draw.Position.Y + draw.Size.Y <= size.Y + 0.5f, $"{what} ends outside at {draw.Position + draw.Size}");
         }
+        // A line drawn twice at one place is a shadow of itself, not a collision.
+        List<UiDraw> texts = draws.Where(d => d.Kind == UiDrawKind.Text && !string.IsNullOrEmpty(d.Text) && d.Color.A > 0f).ToList();
+        for (int a = 0; a < texts.Count; a++)
+            for (int b = a + 1; b < texts.Count; b++)
+                if (texts[a].Text != texts[b].Text)
+                    Assert.False(LettersMeet(texts[a], texts[b]), $"\"{texts[a].Text}\" and \"{texts[b].Text}\" overlap at {width}x{height}");
+    }
+
+    /// <summary>
+    /// Whether two text lines' letters meet. Headless there are no glyphs, so a line's letters are taken as a
+    /// box of capital height (three quarters of the font size) and about 0.6 of the size a letter, placed in its box by its alignment.
+    /// </summary>
+    private static bool LettersMeet(UiDraw a, UiDraw b)
+    {
+        var (aMin, aMax) = Letters(a);
+        var (bMin, bMax) = Letters(b);
+        return aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
+    }
+
+    private static (Vector2 Min, Vector2 Max) Letters(UiDraw d)
+    {
+        float h = MathF.Min(d.Size.Y, 0.75f * d.FontSize);
+        float w = MathF.Min(d.Size.X, 0.6f * d.FontSize * d.Text!.Length);
+        float left = d.Alignment switch
+        {
+            TextAlignment.Left => d.Position.X,
+            TextAlignment.Right => d.Position.X + d.Size.X - w,
+            _ => d.Position.X + (d.Size.X - w) / 2f,
+        };
+        float top = d.Position.Y + (d.Size.Y - h) / 2f;
+        return (new Vector2(left, top), new Vector2(left + w, top + h));
     }
 
     private static List<string> UiTexts(AssembledScene game)
