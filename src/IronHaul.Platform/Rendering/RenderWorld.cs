@@ -31,11 +31,10 @@ public sealed class RenderWorld : SceneSystem
 
     public EnvironmentLight Light = EnvironmentLight.Default;
 
-    /// <summary>How far behind the camera plane a piece may lie and still be drawn (room for the haptic nudge, shadows).</summary>
+    /// <summary>How far outside the view a piece may reach and still be drawn (room for the haptic nudge, shadows).</summary>
     public const float CullMargin = 1f;
 
-    private bool cullEnabled;
-    private Vector3 cullOrigin, cullForward;
+    private ViewFrustum frustum;
 
     /// <summary>The batches kept for reuse (those of recent frames), for diagnostics.</summary>
     public int CachedBatchCount => batches.Count;
@@ -48,7 +47,8 @@ public sealed class RenderWorld : SceneSystem
         buildCount++;
         Camera? main = Camera.FindMain(Scene);
         if (main is not null) drawList.Camera = main.ToView();
-        PrepareCulling();
+        drawList.Clock = Scene.Time.Time;
+        frustum = ViewFrustum.From(drawList.Camera, CullMargin);
         AddMeshRenderers();
         AddInstancedRenderers();
         if (Scene.TryGetSystem(out FrameDraws frameDraws)) frameDraws.AppendTo(batchForFrameDraws);
@@ -81,7 +81,7 @@ public sealed class RenderWorld : SceneSystem
             MeshRenderer r = meshRenderers[i];
             if (r.Mesh is null || !r.IsLive) continue;
             Matrix4x4 world = r.Node.LocalToWorld;
-            if (!BehindCamera(r.Mesh, world)) BatchFor(r.Mesh, r.SharedMaterial).Transforms.Add(world);
+            if (InView(r.Mesh, world)) BatchFor(r.Mesh, r.SharedMaterial).Transforms.Add(world);
         }
     }
 
@@ -91,37 +91,72 @@ public sealed class RenderWorld : SceneSystem
         {
             InstancedMeshRenderer r = instancedRenderers[i];
             if (r.Mesh is null || !r.IsLive || r.Transforms.Count == 0) continue;
-            MeshBatch batch = BatchFor(r.Mesh, r.Material);
-            Matrix4x4 toWorld = r.Node.LocalToWorld;
-            for (int t = 0; t < r.Transforms.Count; t++)
-            {
-                Matrix4x4 world = r.WorldSpace ? r.Transforms[t] : r.Transforms[t] * toWorld;
-                if (!BehindCamera(r.Mesh, world)) batch.Transforms.Add(world);
-            }
+            MeshBatch batch = BatchFor(r.Mesh, r.Material, r.Motion);
+            if (r.Static) AddStatic(r, batch);
+            else AddMoving(r, batch);
+        }
+    }
+
+    /// <summary>Each instance carried to the world and culled on its own, every frame: for instances that move.</summary>
+    private void AddMoving(InstancedMeshRenderer r, MeshBatch batch)
+    {
+        Matrix4x4 toWorld = r.Node.LocalToWorld;
+        for (int t = 0; t < r.Transforms.Count; t++)
+        {
+            Matrix4x4 world = r.WorldSpace ? r.Transforms[t] : r.Transforms[t] * toWorld;
+            if (!InView(r.Mesh!, world)) continue;
+            batch.Transforms.Add(world);
+            if (batch.Motion is not null) batch.Phases.Add(PhaseOf(r, t));
         }
     }
 
     /// <summary>
-    /// Pieces lying wholly behind the camera cannot be seen; leaving them out of the batches spares the window
-    /// their vertices (the crowd and the road stretch far behind the player).
+    /// The world transforms worked out once and kept while the node stays put, culled as one box: the
+    /// instances of a static renderer stand together (a kerb, a row of spectators), so one test serves them all.
     /// </summary>
-    private void PrepareCulling()
+    private void AddStatic(InstancedMeshRenderer r, MeshBatch batch)
     {
-        cullEnabled = drawList.Camera.IsValid;
-        if (!cullEnabled) return;
-        cullOrigin = drawList.Camera.Position;
-        cullForward = Vector3.Transform(Vector3.UnitZ, drawList.Camera.Rotation);
+        Matrix4x4 toWorld = r.WorldSpace ? Matrix4x4.Identity : r.Node.LocalToWorld;
+        if (r.WorldCacheCount != r.Transforms.Count || r.WorldCacheVersion != r.Version || r.WorldCacheParent != toWorld)
+            CacheWorld(r, toWorld);
+        if (!frustum.Intersects(r.WorldCacheBounds)) return;
+        int count = r.WorldCacheCount;
+        batch.Transforms.AddRange(new ReadOnlySpan<Matrix4x4>(r.WorldCache, 0, count));
+        if (batch.Motion is null) return;
+        for (int t = 0; t < count; t++) batch.Phases.Add(PhaseOf(r, t));
     }
 
-    private bool BehindCamera(Mesh mesh, Matrix4x4 world)
+    private static void CacheWorld(InstancedMeshRenderer r, Matrix4x4 toWorld)
     {
-        if (!cullEnabled) return false;
-        Bounds box = mesh.Bounds.Transformed(world);
-        // The box's farthest reach along the view direction: its centre's depth plus its extents projected.
-        Vector3 e = box.Extents, f = cullForward;
-        float reach = Vector3.Dot(box.Center - cullOrigin, f) + MathF.Abs(e.X * f.X) + MathF.Abs(e.Y * f.Y) + MathF.Abs(e.Z * f.Z);
-        return reach < -CullMargin;
+        int count = r.Transforms.Count;
+        if (r.WorldCache.Length < count) r.WorldCache = new Matrix4x4[count];
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int t = 0; t < count; t++)
+        {
+            Matrix4x4 world = r.Transforms[t] * toWorld;
+            r.WorldCache[t] = world;
+            Bounds box = r.Mesh!.Bounds.Transformed(world);
+            min = Vector3.Min(min, box.Min);
+            max = Vector3.Max(max, box.Max);
+        }
+        // A moving instance strays from its rest: the motion's reach is not known here, so the box gets a little room.
+        Bounds bounds = Bounds.FromMinMax(min, max);
+        r.WorldCacheBounds = r.Motion is null ? bounds : bounds with { Extents = bounds.Extents + new Vector3(MotionRoom) };
+        r.WorldCacheCount = count;
+        r.WorldCacheVersion = r.Version;
+        r.WorldCacheParent = toWorld;
     }
+
+    /// <summary>How far a moving instance may stray from its rest and still be culled by its resting box.</summary>
+    public const float MotionRoom = 0.5f;
+
+    private static InstancePhase PhaseOf(InstancedMeshRenderer r, int index) => index < r.Phases.Count ? r.Phases[index] : default;
+
+    /// <summary>
+    /// Pieces lying wholly outside the view cannot be seen; leaving them out of the batches spares the window
+    /// their vertices (the crowd and the road stretch far behind and beside what the camera sees).
+    /// </summary>
+    private bool InView(Mesh mesh, Matrix4x4 world) => !frustum.IsValid || frustum.Intersects(mesh.Bounds.Transformed(world));
 
     private void AddSprites()
     {
@@ -143,14 +178,17 @@ public sealed class RenderWorld : SceneSystem
     }
 
     /// <summary>The batch of this frame for the key, made or reused; batches enter the list in order of first use.</summary>
-    private MeshBatch BatchFor(Mesh mesh, Material? material)
+    private MeshBatch BatchFor(Mesh mesh, Material? material) => BatchFor(mesh, material, null);
+
+    private MeshBatch BatchFor(Mesh mesh, Material? material, InstanceMotion? motion)
     {
+        int motionId = motion?.Id ?? 0;
         var key = material is null
-            ? new BatchKey(mesh.Id, Color.White, false, false)
-            : new BatchKey(mesh.Id, material.Color, material.Unlit, material.IsTransparent);
-        if (!batches.TryGetValue(key, out MeshBatch? batch) || batch.Mesh != mesh)
+            ? new BatchKey(mesh.Id, Color.White, false, false, motionId)
+            : new BatchKey(mesh.Id, material.Color, material.Unlit, material.IsTransparent, motionId);
+        if (!batches.TryGetValue(key, out MeshBatch? batch) || batch.Mesh != mesh || batch.Motion != motion)
         {
-            batch = new MeshBatch(mesh, key.Color, key.Unlit) { Transparent = key.Transparent };
+            batch = new MeshBatch(mesh, key.Color, key.Unlit, motion) { Transparent = key.Transparent };
             batches[key] = batch;
         }
         if (batchLastUsed.GetValueOrDefault(key) != buildCount)
