@@ -53,7 +53,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(Math.Max(0.001f, view.NearClip), Math.Max(view.NearClip + 0.01f, view.FarClip));
         Raylib.BeginMode3D(ToRaylibCamera(view, position));
-        shader.SetLight(list.Light);
+        shader.SetFrame(list.Light, list.Clock);
         DrawBatches(list.Batches, transparent: false);
         // Transparent batches come after the opaque ones and leave the depth buffer alone, so they do not hide each other.
         Rlgl.DrawRenderBatchActive();
