@@ -7,7 +7,7 @@ using Material = Raylib_cs.Material;
 using Mesh = Raylib_cs.Mesh;
 
 /// <summary>
-/// Our lighting for meshes: one directional light plus a sky-tinted ambient, per pixel, drawn through
+/// Our lighting for meshes: one directional light plus a sky-tinted ambient, per vertex, drawn through
 /// raylib's instanced path (the only one that holds 60 fps under software GL). A batch of one is an
 /// instanced call of one; unlit batches share the shader with the light switched off.
 /// </summary>
@@ -27,7 +27,11 @@ public sealed class LitShader : IDisposable
         uniform float moving;
         // Per kind of move: (frequency, shape, amplitude, 0), offset, pivot, turn, stretch.
         uniform vec4 waves[20];
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float unlit;
         out vec4 fragColor;
 
         vec3 turnAbout(vec3 v, vec3 axis, float angle)
@@ -72,32 +76,27 @@ public sealed class LitShader : IDisposable
                 position += waves[k + 1].xyz * w;
                 inverseSquares = 1.0 / max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
             }
-            fragNormal = m * (normal * inverseSquares);
-            fragColor = vertexColor;
-            gl_Position = mvp * model * vec4(position, 1.0);
-        }
-        """;
-
-    public const string FragmentSource = """
-        #version 330
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform float unlit;
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 n = normalize(fragNormal);
+            vec3 n = normalize(m * (normal * inverseSquares));
             float diffuse = max(dot(n, -lightDirection), 0.0);
             // Faces turned to the sky get a little more of the ambient than those turned to the ground.
             vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
             // Scaled so that a face turned to the light comes out at about its own colour, not washed out.
-            vec4 surface = colDiffuse * fragColor;
+            vec4 surface = colDiffuse * vertexColor;
             vec3 lit = surface.rgb * (ambient + lightColor * diffuse * 0.7);
-            finalColor = vec4(mix(lit, surface.rgb, unlit), surface.a);
+            fragColor = vec4(mix(lit, surface.rgb, unlit), surface.a);
+            gl_Position = mvp * model * vec4(position, 1.0);
+        }
+        """;
+
+    // The light is worked out a vertex: the meshes are low-poly with flat faces, which come out the same
+    // as lit a pixel, and a software GL spends its time on the pixels.
+    public const string FragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 
