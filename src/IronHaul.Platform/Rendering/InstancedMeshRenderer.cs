@@ -34,6 +34,9 @@ public sealed class InstancedMeshRenderer : Component
     internal int WorldCacheVersion = -1;
     internal Bounds WorldCacheBounds;
 
+    // The batch of the last draw list build; not copied (a copy finds its own).
+    internal BatchCache Batch;
+
     /// <summary>Changes after a static renderer's transforms were edited; the draw list then works them out again.</summary>
     public int Version { get; private set; }
 

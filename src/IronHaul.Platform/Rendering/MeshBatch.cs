@@ -31,6 +31,9 @@ public sealed class MeshBatch
 
     public readonly List<Matrix4x4> Transforms = new();
 
+    /// <summary>The draw list build that last used this batch.</summary>
+    internal long LastUsedBuild = -1;
+
     /// <summary>With a <see cref="Motion"/>, one entry beside each transform; empty otherwise.</summary>
     public readonly List<InstancePhase> Phases = new();
 }

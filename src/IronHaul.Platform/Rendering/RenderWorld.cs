@@ -1,6 +1,7 @@
 namespace IronHaul.Platform.Rendering;
 
 using System.Numerics;
+using System.Runtime.InteropServices;
 using IronHaul.Platform.Cameras;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Scenes;
@@ -22,7 +23,6 @@ public sealed class RenderWorld : SceneSystem
     private readonly List<SpriteRenderer> sprites = new();
     private readonly List<LineRenderer> lines = new();
     private readonly Dictionary<BatchKey, MeshBatch> batches = new();
-    private readonly Dictionary<BatchKey, long> batchLastUsed = new();
     private readonly List<BatchKey> staleKeys = new();
     private long buildCount;
     private readonly Func<Mesh, Material?, MeshBatch> batchForFrameDraws;
@@ -81,7 +81,7 @@ public sealed class RenderWorld : SceneSystem
             MeshRenderer r = meshRenderers[i];
             if (r.Mesh is null || !r.IsLive) continue;
             Matrix4x4 world = r.Node.LocalToWorld;
-            if (InView(r.Mesh, world)) BatchFor(r.Mesh, r.SharedMaterial).Transforms.Add(world);
+            if (InView(r.Mesh, world)) BatchFor(r.Mesh, r.SharedMaterial, null, ref r.Batch).Transforms.Add(world);
         }
     }
 
@@ -91,7 +91,7 @@ public sealed class RenderWorld : SceneSystem
         {
             InstancedMeshRenderer r = instancedRenderers[i];
             if (r.Mesh is null || !r.IsLive || r.Transforms.Count == 0) continue;
-            MeshBatch batch = BatchFor(r.Mesh, r.Material, r.Motion);
+            MeshBatch batch = BatchFor(r.Mesh, r.Material, r.Motion, ref r.Batch);
             if (r.Static) AddStatic(r, batch);
             else AddMoving(r, batch);
         }
@@ -123,7 +123,9 @@ public sealed class RenderWorld : SceneSystem
         int count = r.WorldCacheCount;
         batch.Transforms.AddRange(new ReadOnlySpan<Matrix4x4>(r.WorldCache, 0, count));
         if (batch.Motion is null) return;
-        for (int t = 0; t < count; t++) batch.Phases.Add(PhaseOf(r, t));
+        int phased = Math.Min(count, r.Phases.Count);
+        batch.Phases.AddRange(CollectionsMarshal.AsSpan(r.Phases)[..phased]);
+        for (int t = phased; t < count; t++) batch.Phases.Add(default);
     }
 
     private static void CacheWorld(InstancedMeshRenderer r, Matrix4x4 toWorld)
@@ -178,9 +180,30 @@ public sealed class RenderWorld : SceneSystem
     }
 
     /// <summary>The batch of this frame for the key, made or reused; batches enter the list in order of first use.</summary>
-    private MeshBatch BatchFor(Mesh mesh, Material? material) => BatchFor(mesh, material, null);
+    private MeshBatch BatchFor(Mesh mesh, Material? material)
+    {
+        BatchCache none = default;
+        return BatchFor(mesh, material, null, ref none);
+    }
 
-    private MeshBatch BatchFor(Mesh mesh, Material? material, InstanceMotion? motion)
+    private MeshBatch BatchFor(Mesh mesh, Material? material, InstanceMotion? motion, ref BatchCache cache)
+    {
+        MeshBatch? batch = cache.Holds(mesh, material, motion) ? cache.Batch : null;
+        // A batch dropped as stale is no longer in the table: look it up again.
+        if (batch is null || buildCount - batch.LastUsedBuild >= BatchRetentionBuilds)
+        {
+            batch = LookUp(mesh, material, motion);
+            cache = new BatchCache { Batch = batch, Mesh = mesh, Material = material, MaterialVersion = material?.Version ?? 0, Motion = motion };
+        }
+        if (batch.LastUsedBuild != buildCount)
+        {
+            batch.LastUsedBuild = buildCount;
+            drawList.Batches.Add(batch);
+        }
+        return batch;
+    }
+
+    private MeshBatch LookUp(Mesh mesh, Material? material, InstanceMotion? motion)
     {
         int motionId = motion?.Id ?? 0;
         var key = material is null
@@ -191,23 +214,14 @@ public sealed class RenderWorld : SceneSystem
             batch = new MeshBatch(mesh, key.Color, key.Unlit, motion) { Transparent = key.Transparent };
             batches[key] = batch;
         }
-        if (batchLastUsed.GetValueOrDefault(key) != buildCount)
-        {
-            batchLastUsed[key] = buildCount;
-            drawList.Batches.Add(batch);
-        }
         return batch;
     }
 
     private void DropStaleBatches()
     {
         staleKeys.Clear();
-        foreach (var (key, lastUsed) in batchLastUsed)
-            if (buildCount - lastUsed >= BatchRetentionBuilds) staleKeys.Add(key);
-        for (int i = 0; i < staleKeys.Count; i++)
-        {
-            batches.Remove(staleKeys[i]);
-            batchLastUsed.Remove(staleKeys[i]);
-        }
+        foreach (var (key, batch) in batches)
+            if (buildCount - batch.LastUsedBuild >= BatchRetentionBuilds) staleKeys.Add(key);
+        for (int i = 0; i < staleKeys.Count; i++) batches.Remove(staleKeys[i]);
     }
 }
