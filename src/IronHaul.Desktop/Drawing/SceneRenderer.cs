@@ -6,9 +6,17 @@ using IronHaul.Platform.Ui;
 using Raylib_cs;
 
 /// <summary>
-/// Draws one frame into the open window, in this order: the sky backdrop, the 3D scene of the world's draw
-/// list from the main camera (mesh batches lit by our shader, one instanced call each; sprites, lines and
-/// particles), then the UI kit's draw list in screen space. Exactly what the lists hold is drawn; nothing is added.
+/// Draws one frame into the open window: the 3D scene of the world's draw list from the main camera (mesh
+/// batches lit by our shader, one instanced call each; sprites, lines and particles) over the sky, then the
+/// UI kit's draw list in screen space. Exactly what the lists hold is drawn; nothing is added.
+/// </summary>
+/// <remarks>
+/// A software GL spends its time on pixels, so the view is drawn to shade each as few times as it can: the
+/// opaque batches near the camera first (the truck and the figures hide much of the road), the large
+/// merged pieces after them nearest first, and the sky last of the opaque things, only where nothing else
+/// was drawn. Transparent things follow, blended over all of it.
+/// </remarks>
+/// <summary>
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -33,9 +41,12 @@ public sealed class SceneRenderer : IDisposable
     {
         view.Begin(width, height);
         Raylib.ClearBackground(ColorConversion.ToRaylib(list.Camera.IsValid ? list.Camera.Background : list.Light.SkyHorizon));
-        Raylib.DrawRectangleGradientV(0, 0, view.TargetWidth, view.TargetHeight,
-            ColorConversion.ToRaylib(list.Light.SkyTop), ColorConversion.ToRaylib(list.Light.SkyHorizon));
         if (list.Camera.IsValid) DrawWorld(list, cameraOffset);
+        else
+        {
+            SkyBehind(list.Light);
+            Rlgl.DisableDepthTest();
+        }
         view.EndAndPresent();
     }
 
@@ -53,8 +64,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(Math.Max(0.001f, view.NearClip), Math.Max(view.NearClip + 0.01f, view.FarClip));
         Raylib.BeginMode3D(ToRaylibCamera(view, position));
-        shader.SetLight(list.Light);
-        DrawBatches(list.Batches, transparent: false);
+        shader.SetFrame(list.Light, list.Clock);
+        DrawOpaque(list.Batches, position);
+        SkyBehind(list.Light);
         // Transparent batches come after the opaque ones and leave the depth buffer alone, so they do not hide each other.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -63,6 +75,78 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         WorldShapes.Draw(list, position, view.Rotation);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>The opaque batches, the merged pieces (vertex-coloured meshes, which cover the most pixels) last.</summary>
+    private void DrawOpaque(List<MeshBatch> batches, Vector3 cameraPosition)
+    {
+        foreach (MeshBatch batch in batches)
+            if (!batch.Transparent && batch.Mesh.Colors.Length == 0 && IsDrawn(batch))
+                shader.Draw(meshes.Get(batch.Mesh), batch);
+        foreach (MeshBatch batch in batches)
+        {
+            if (batch.Transparent || batch.Mesh.Colors.Length == 0 || !IsDrawn(batch)) continue;
+            if (batch.Motion is null) SortNearestFirst(batch.Transforms, cameraPosition);
+            shader.Draw(meshes.Get(batch.Mesh), batch);
+        }
+    }
+
+    private static bool IsDrawn(MeshBatch batch) => batch.Transforms.Count > 0 && batch.Mesh.Triangles.Length > 0;
+
+    // Few pieces (a dozen road pieces): an insertion sort by the distance of their origins.
+    private static void SortNearestFirst(List<Matrix4x4> transforms, Vector3 cameraPosition)
+    {
+        for (int i = 1; i < transforms.Count; i++)
+        {
+            Matrix4x4 item = transforms[i];
+            float d = Vector3.DistanceSquared(item.Translation, cameraPosition);
+            int j = i - 1;
+            while (j >= 0 && Vector3.DistanceSquared(transforms[j].Translation, cameraPosition) > d)
+            {
+                transforms[j + 1] = transforms[j];
+                j--;
+            }
+            transforms[j + 1] = item;
+        }
+    }
+
+    /// <summary>
+    /// The sky's gradient as a quad over the whole view at the far end of the depth range: with the depth test
+    /// on it fills only the pixels no opaque thing covered.
+    /// </summary>
+    private static void SkyBehind(EnvironmentLight light)
+    {
+        const float farDepth = 0.9999f;
+        Raylib_cs.Color top = ColorConversion.ToRaylib(light.SkyTop), horizon = ColorConversion.ToRaylib(light.SkyHorizon);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
+        SkyVertex(horizon, -1f, -1f, farDepth);
+        SkyVertex(horizon, 1f, -1f, farDepth);
+        SkyVertex(top, 1f, 1f, farDepth);
+        SkyVertex(horizon, -1f, -1f, farDepth);
+        SkyVertex(top, 1f, 1f, farDepth);
+        SkyVertex(top, -1f, 1f, farDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
+    private static void SkyVertex(Raylib_cs.Color color, float x, float y, float z)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex3f(x, y, z);
     }
 
     private void DrawBatches(List<MeshBatch> batches, bool transparent)

@@ -18,6 +18,9 @@ public sealed class Animator : Component
 
     private readonly HashSet<string> reportedNames = new(StringComparer.Ordinal);
 
+    /// <summary>Counts the parameter values written, so that a graph that poses only on change can tell without reading them.</summary>
+    public int ParameterWrites { get; private set; }
+
     public void SetFloat(string name, float value) => Set(name, AnimatorParameterType.Float, value);
     public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Int, value);
     public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1f : 0f);
@@ -48,7 +51,9 @@ public sealed class Animator : Component
 
     private void Set(string name, AnimatorParameterType type, float value)
     {
-        if (Declared(name, type)) Values[name] = value;
+        if (!Declared(name, type)) return;
+        Values[name] = value;
+        ParameterWrites++;
     }
 
     /// <summary>The value written last, else the graph's starting value, else 0.</summary>

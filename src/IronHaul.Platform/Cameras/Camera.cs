@@ -115,6 +115,7 @@ public sealed class Camera : Component
         FarClip = FarClip,
         Orthographic = Orthographic,
         OrthographicSize = OrthographicSize,
+        Aspect = Aspect,
         Background = Background,
     };
 

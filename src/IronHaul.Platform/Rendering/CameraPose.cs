@@ -14,5 +14,8 @@ public struct CameraPose
     public float FarClip;
     public bool Orthographic;
     public float OrthographicSize;
+
+    /// <summary>Width over height of the screen the camera draws to (0 when unknown: the view is then not culled at its sides).</summary>
+    public float Aspect;
     public Color Background;
 }

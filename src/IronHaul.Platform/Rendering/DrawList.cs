@@ -9,6 +9,9 @@ public sealed class DrawList
     public CameraPose Camera;
     public EnvironmentLight Light = EnvironmentLight.Default;
 
+    /// <summary>The scene's scaled time in seconds: the clock that moving instances (<see cref="InstanceMotion"/>) run by.</summary>
+    public float Clock;
+
     /// <summary>Renderers that share a mesh and a colour, grouped so that each group is one instanced call.</summary>
     public readonly List<MeshBatch> Batches = new();
     public readonly List<SpriteDraw> Sprites = new();
@@ -19,7 +22,12 @@ public sealed class DrawList
     {
         Camera = default;
         Light = EnvironmentLight.Default;
-        foreach (MeshBatch b in Batches) b.Transforms.Clear();
+        Clock = 0f;
+        foreach (MeshBatch b in Batches)
+        {
+            b.Transforms.Clear();
+            b.Phases.Clear();
+        }
         Batches.Clear();
         Sprites.Clear();
         Lines.Clear();

@@ -19,10 +19,35 @@ public sealed class Material : ISharedAsset
     }
 
     public string Name { get; }
-    public Color Color { get; set; } = Color.White;
+
+    public Color Color
+    {
+        get => color;
+        set
+        {
+            if (color == value) return;
+            color = value;
+            Version++;
+        }
+    }
 
     /// <summary>Drawn with its plain colour, without light.</summary>
-    public bool Unlit { get; set; }
+    public bool Unlit
+    {
+        get => unlit;
+        set
+        {
+            if (unlit == value) return;
+            unlit = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Changes with every change of the colour, the lighting or a tag (set tags through <see cref="SetOverrideTag"/>).</summary>
+    public int Version { get; private set; }
+
+    private Color color = Color.White;
+    private bool unlit;
 
     /// <summary>Asked for by components that draw this material many times in one call (the window batches every material alike).</summary>
     public bool EnableInstancing { get; set; }
@@ -32,7 +57,11 @@ public sealed class Material : ISharedAsset
     public const string RenderTypeTag = "RenderType";
     public const string TransparentRenderType = "Transparent";
 
-    public void SetOverrideTag(string tag, string value) => Tags[tag] = value;
+    public void SetOverrideTag(string tag, string value)
+    {
+        Tags[tag] = value;
+        Version++;
+    }
 
     /// <summary>Tagged "RenderType" = "Transparent": the window blends it by its colour's alpha.</summary>
     public bool IsTransparent => GetTag(RenderTypeTag) == TransparentRenderType;

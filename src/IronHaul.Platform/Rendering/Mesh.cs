@@ -21,6 +21,10 @@ public sealed class Mesh : ISharedAsset
     public Vector3[] Vertices { get; private set; } = Array.Empty<Vector3>();
     public Vector3[] Normals { get; private set; } = Array.Empty<Vector3>();
     public int[] Triangles { get; private set; } = Array.Empty<int>();
+
+    /// <summary>One colour a vertex, multiplied by the material's; empty when the mesh is one colour (the material's).</summary>
+    public Color[] Colors { get; private set; } = Array.Empty<Color>();
+
     public Bounds Bounds { get; private set; }
 
     /// <summary>Replaces the geometry; without normals they are recalculated.</summary>
@@ -33,7 +37,16 @@ public sealed class Mesh : ISharedAsset
         Triangles = triangles;
         if (normals is not null && normals.Length == vertices.Length) Normals = normals;
         else RecalculateNormals();
+        Colors = Array.Empty<Color>();
         RecalculateBounds();
+        Version++;
+    }
+
+    /// <summary>Gives every vertex its own colour (one per vertex, set after the geometry).</summary>
+    public void SetColors(Color[] colors)
+    {
+        if (colors.Length != Vertices.Length) throw new ArgumentException($"{colors.Length} colours for {Vertices.Length} vertices.", nameof(colors));
+        Colors = colors;
         Version++;
     }
 
@@ -43,6 +56,7 @@ public sealed class Mesh : ISharedAsset
         Vertices = Array.Empty<Vector3>();
         Normals = Array.Empty<Vector3>();
         Triangles = Array.Empty<int>();
+        Colors = Array.Empty<Color>();
         Bounds = default;
         Version++;
     }

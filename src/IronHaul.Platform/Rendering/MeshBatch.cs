@@ -6,11 +6,12 @@ using IronHaul.Platform.Maths;
 /// <summary>One mesh drawn in one colour at many world transforms: one instanced call in the window.</summary>
 public sealed class MeshBatch
 {
-    public MeshBatch(Mesh mesh, Color color, bool unlit = false)
+    public MeshBatch(Mesh mesh, Color color, bool unlit = false, InstanceMotion? motion = null)
     {
         Mesh = mesh;
         Color = color;
         Unlit = unlit;
+        Motion = motion;
     }
 
     public Mesh Mesh { get; }
@@ -25,5 +26,14 @@ public sealed class MeshBatch
     /// </summary>
     public bool Transparent { get; init; }
 
+    /// <summary>How the instances move by themselves, each by its entry in <see cref="Phases"/>; null: they stand still.</summary>
+    public InstanceMotion? Motion { get; }
+
     public readonly List<Matrix4x4> Transforms = new();
+
+    /// <summary>The draw list build that last used this batch.</summary>
+    internal long LastUsedBuild = -1;
+
+    /// <summary>With a <see cref="Motion"/>, one entry beside each transform; empty otherwise.</summary>
+    public readonly List<InstancePhase> Phases = new();
 }

@@ -1,18 +1,22 @@
 namespace IronHaul.Platform.Rendering;
 
 using System.Numerics;
+using IronHaul.Platform.Maths;
 
 /// <summary>
 /// Collects vertices, normals and triangles for procedural meshes. Each triangle is given with the
 /// direction it should face, and its winding is set to match (clockwise seen from that side), so the
 /// shapes cannot come out inside out. Whole meshes can be merged in under a transform, which turns many
-/// small pieces into one mesh that draws in one instanced call.
+/// small pieces into one mesh that draws in one instanced call; given a colour, a merged piece keeps it in
+/// its vertices, so parts of many colours still make one mesh.
 /// </summary>
 public sealed class MeshBuilder
 {
     private readonly List<Vector3> vertices = new();
     private readonly List<Vector3> normals = new();
     private readonly List<int> triangles = new();
+    private readonly List<Color> colors = new();
+    private bool coloured;
 
     public int VertexCount => vertices.Count;
 
@@ -20,6 +24,7 @@ public sealed class MeshBuilder
     {
         vertices.Add(position);
         normals.Add(normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY);
+        colors.Add(Color.White);
         return vertices.Count - 1;
     }
 
@@ -51,9 +56,17 @@ public sealed class MeshBuilder
         AddTriangle(ia, ib, ic, normal);
     }
 
-    /// <summary>Merges a mesh in, carried by <paramref name="transform"/> (a scale, rotation and offset).</summary>
-    public void AddMesh(Mesh mesh, Matrix4x4 transform)
+    /// <summary>
+    /// Merges a mesh in, carried by <paramref name="transform"/> (a scale, rotation and offset). With a
+    /// <paramref name="tint"/>, its vertices take that colour (times their own, if the mesh has colours), and
+    /// the built mesh gets vertex colours; pieces merged without one are white.
+    /// </summary>
+    public void AddMesh(Mesh mesh, Matrix4x4 transform, Color? tint = null)
     {
+        coloured |= tint is not null || mesh.Colors.Length > 0;
+        Color colour = tint ?? Color.White;
+        for (int i = 0; i < mesh.Vertices.Length; i++)
+            colors.Add(mesh.Colors.Length > 0 ? mesh.Colors[i] * colour : colour);
         int start = vertices.Count;
         Matrix4x4.Invert(transform, out Matrix4x4 inverse);
         Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
@@ -74,11 +87,11 @@ public sealed class MeshBuilder
         }
     }
 
-
     public Mesh Build(string name)
     {
         var mesh = new Mesh(name);
         mesh.SetGeometry(vertices.ToArray(), triangles.ToArray(), normals.ToArray());
+        if (coloured) mesh.SetColors(colors.ToArray());
         return mesh;
     }
 }

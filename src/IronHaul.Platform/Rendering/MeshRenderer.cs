@@ -17,6 +17,9 @@ public sealed class MeshRenderer : Component
     // read of Material copies that one. Not copied with the component: a copy makes its own on first read.
     private Material? ownMaterial;
 
+    // The batch of the last draw list build; not copied (a copy finds its own).
+    internal BatchCache Batch;
+
     /// <summary>The renderer's own material, copied from the shared one on first use.</summary>
     public Material Material
     {

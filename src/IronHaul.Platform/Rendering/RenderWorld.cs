@@ -1,6 +1,7 @@
 namespace IronHaul.Platform.Rendering;
 
 using System.Numerics;
+using System.Runtime.InteropServices;
 using IronHaul.Platform.Cameras;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Scenes;
@@ -23,7 +24,6 @@ public sealed class RenderWorld : SceneSystem
     private readonly List<LineRenderer> lines = new();
     private readonly HashSet<Component> registered = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<BatchKey, MeshBatch> batches = new();
-    private readonly Dictionary<BatchKey, long> batchLastUsed = new();
     private readonly List<BatchKey> staleKeys = new();
     private long buildCount;
     private readonly Func<Mesh, Material?, MeshBatch> batchForFrameDraws;
@@ -32,11 +32,10 @@ public sealed class RenderWorld : SceneSystem
 
     public EnvironmentLight Light = EnvironmentLight.Default;
 
-    /// <summary>How far behind the camera plane a piece may lie and still be drawn (room for the haptic nudge, shadows).</summary>
+    /// <summary>How far outside the view a piece may reach and still be drawn (room for the haptic nudge, shadows).</summary>
     public const float CullMargin = 1f;
 
-    private bool cullEnabled;
-    private Vector3 cullOrigin, cullForward;
+    private ViewFrustum frustum;
 
     /// <summary>The batches kept for reuse (those of recent frames), for diagnostics.</summary>
     public int CachedBatchCount => batches.Count;
@@ -49,7 +48,8 @@ public sealed class RenderWorld : SceneSystem
         buildCount++;
         Camera? main = Camera.FindMain(Scene);
         if (main is not null) drawList.Camera = main.ToView();
-        PrepareCulling();
+        drawList.Clock = Scene.Time.Time;
+        frustum = ViewFrustum.From(drawList.Camera, CullMargin);
         AddMeshRenderers();
         AddInstancedRenderers();
         if (Scene.TryGetSystem(out FrameDraws frameDraws)) frameDraws.AppendTo(batchForFrameDraws);
@@ -89,7 +89,7 @@ public sealed class RenderWorld : SceneSystem
             MeshRenderer r = meshRenderers[i];
             if (r.Mesh is null || !r.IsLive) continue;
             Matrix4x4 world = r.Node.LocalToWorld;
-            if (!BehindCamera(r.Mesh, world)) BatchFor(r.Mesh, r.SharedMaterial).Transforms.Add(world);
+            if (InView(r.Mesh, world)) BatchFor(r.Mesh, r.SharedMaterial, null, ref r.Batch).Transforms.Add(world);
         }
     }
 
@@ -99,37 +99,74 @@ public sealed class RenderWorld : SceneSystem
         {
             InstancedMeshRenderer r = instancedRenderers[i];
             if (r.Mesh is null || !r.IsLive || r.Transforms.Count == 0) continue;
-            MeshBatch batch = BatchFor(r.Mesh, r.Material);
-            Matrix4x4 toWorld = r.Node.LocalToWorld;
-            for (int t = 0; t < r.Transforms.Count; t++)
-            {
-                Matrix4x4 world = r.WorldSpace ? r.Transforms[t] : r.Transforms[t] * toWorld;
-                if (!BehindCamera(r.Mesh, world)) batch.Transforms.Add(world);
-            }
+            MeshBatch batch = BatchFor(r.Mesh, r.Material, r.Motion, ref r.Batch);
+            if (r.Static) AddStatic(r, batch);
+            else AddMoving(r, batch);
+        }
+    }
+
+    /// <summary>Each instance carried to the world and culled on its own, every frame: for instances that move.</summary>
+    private void AddMoving(InstancedMeshRenderer r, MeshBatch batch)
+    {
+        Matrix4x4 toWorld = r.Node.LocalToWorld;
+        for (int t = 0; t < r.Transforms.Count; t++)
+        {
+            Matrix4x4 world = r.WorldSpace ? r.Transforms[t] : r.Transforms[t] * toWorld;
+            if (!InView(r.Mesh!, world)) continue;
+            batch.Transforms.Add(world);
+            if (batch.Motion is not null) batch.Phases.Add(PhaseOf(r, t));
         }
     }
 
     /// <summary>
-    /// Pieces lying wholly behind the camera cannot be seen; leaving them out of the batches spares the window
-    /// their vertices (the crowd and the road stretch far behind the player).
+    /// The world transforms worked out once and kept while the node stays put, culled as one box: the
+    /// instances of a static renderer stand together (a kerb, a row of spectators), so one test serves them all.
     /// </summary>
-    private void PrepareCulling()
+    private void AddStatic(InstancedMeshRenderer r, MeshBatch batch)
     {
-        cullEnabled = drawList.Camera.IsValid;
-        if (!cullEnabled) return;
-        cullOrigin = drawList.Camera.Position;
-        cullForward = Vector3.Transform(Vector3.UnitZ, drawList.Camera.Rotation);
+        Matrix4x4 toWorld = r.WorldSpace ? Matrix4x4.Identity : r.Node.LocalToWorld;
+        if (r.WorldCacheCount != r.Transforms.Count || r.WorldCacheVersion != r.Version || r.WorldCacheParent != toWorld)
+            CacheWorld(r, toWorld);
+        if (!frustum.Intersects(r.WorldCacheBounds)) return;
+        int count = r.WorldCacheCount;
+        batch.Transforms.AddRange(new ReadOnlySpan<Matrix4x4>(r.WorldCache, 0, count));
+        if (batch.Motion is null) return;
+        int phased = Math.Min(count, r.Phases.Count);
+        batch.Phases.AddRange(CollectionsMarshal.AsSpan(r.Phases)[..phased]);
+        for (int t = phased; t < count; t++) batch.Phases.Add(default);
     }
 
-    private bool BehindCamera(Mesh mesh, Matrix4x4 world)
+    private static void CacheWorld(InstancedMeshRenderer r, Matrix4x4 toWorld)
     {
-        if (!cullEnabled) return false;
-        Bounds box = mesh.Bounds.Transformed(world);
-        // The box's farthest reach along the view direction: its centre's depth plus its extents projected.
-        Vector3 e = box.Extents, f = cullForward;
-        float reach = Vector3.Dot(box.Center - cullOrigin, f) + MathF.Abs(e.X * f.X) + MathF.Abs(e.Y * f.Y) + MathF.Abs(e.Z * f.Z);
-        return reach < -CullMargin;
+        int count = r.Transforms.Count;
+        if (r.WorldCache.Length < count) r.WorldCache = new Matrix4x4[count];
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int t = 0; t < count; t++)
+        {
+            Matrix4x4 world = r.Transforms[t] * toWorld;
+            r.WorldCache[t] = world;
+            Bounds box = r.Mesh!.Bounds.Transformed(world);
+            min = Vector3.Min(min, box.Min);
+            max = Vector3.Max(max, box.Max);
+        }
+        // A moving instance strays from its rest: the motion's reach is not known here, so the box gets a little room.
+        Bounds bounds = Bounds.FromMinMax(min, max);
+        r.WorldCacheBounds = r.Motion is null ? bounds : bounds with { Extents = bounds.Extents + new Vector3(MotionRoom) };
+        r.WorldCacheCount = count;
+        r.WorldCacheVersion = r.Version;
+        r.WorldCacheParent = toWorld;
     }
+
+    /// <summary>How far a moving instance may stray from its rest and still be culled by its resting box.</summary>
+    public const float MotionRoom = 0.5f;
+
+    private static InstancePhase PhaseOf(InstancedMeshRenderer r, int index) => index < r.Phases.Count ? r.Phases[index] : default;
+
+    /// <summary>
+    /// Pieces lying wholly outside the view cannot be seen; leaving them out of the batches spares the window
+    /// their vertices (the crowd and the road stretch far behind and beside what the camera sees).
+    /// </summary>
+    private bool InView(Mesh mesh, Matrix4x4 world) => !frustum.IsValid || frustum.Intersects(mesh.Bounds.Transformed(world));
 
     private void AddSprites()
     {
@@ -153,18 +190,37 @@ public sealed class RenderWorld : SceneSystem
     /// <summary>The batch of this frame for the key, made or reused; batches enter the list in order of first use.</summary>
     private MeshBatch BatchFor(Mesh mesh, Material? material)
     {
-        var key = material is null
-            ? new BatchKey(mesh.Id, Color.White, false, false)
-            : new BatchKey(mesh.Id, material.Color, material.Unlit, material.IsTransparent);
-        if (!batches.TryGetValue(key, out MeshBatch? batch) || batch.Mesh != mesh)
+        BatchCache none = default;
+        return BatchFor(mesh, material, null, ref none);
+    }
+
+    private MeshBatch BatchFor(Mesh mesh, Material? material, InstanceMotion? motion, ref BatchCache cache)
+    {
+        MeshBatch? batch = cache.Holds(mesh, material, motion) ? cache.Batch : null;
+        // A batch dropped as stale is no longer in the table: look it up again.
+        if (batch is null || buildCount - batch.LastUsedBuild >= BatchRetentionBuilds)
         {
-            batch = new MeshBatch(mesh, key.Color, key.Unlit) { Transparent = key.Transparent };
-            batches[key] = batch;
+            batch = LookUp(mesh, material, motion);
+            cache = new BatchCache { Batch = batch, Mesh = mesh, Material = material, MaterialVersion = material?.Version ?? 0, Motion = motion };
         }
-        if (batchLastUsed.GetValueOrDefault(key) != buildCount)
+        if (batch.LastUsedBuild != buildCount)
         {
-            batchLastUsed[key] = buildCount;
+            batch.LastUsedBuild = buildCount;
             drawList.Batches.Add(batch);
+        }
+        return batch;
+    }
+
+    private MeshBatch LookUp(Mesh mesh, Material? material, InstanceMotion? motion)
+    {
+        int motionId = motion?.Id ?? 0;
+        var key = material is null
+            ? new BatchKey(mesh.Id, Color.White, false, false, motionId)
+            : new BatchKey(mesh.Id, material.Color, material.Unlit, material.IsTransparent, motionId);
+        if (!batches.TryGetValue(key, out MeshBatch? batch) || batch.Mesh != mesh || batch.Motion != motion)
+        {
+            batch = new MeshBatch(mesh, key.Color, key.Unlit, motion) { Transparent = key.Transparent };
+            batches[key] = batch;
         }
         return batch;
     }
@@ -172,12 +228,8 @@ public sealed class RenderWorld : SceneSystem
     private void DropStaleBatches()
     {
         staleKeys.Clear();
-        foreach (var (key, lastUsed) in batchLastUsed)
-            if (buildCount - lastUsed >= BatchRetentionBuilds) staleKeys.Add(key);
-        for (int i = 0; i < staleKeys.Count; i++)
-        {
-            batches.Remove(staleKeys[i]);
-            batchLastUsed.Remove(staleKeys[i]);
-        }
+        foreach (var (key, batch) in batches)
+            if (buildCount - batch.LastUsedBuild >= BatchRetentionBuilds) staleKeys.Add(key);
+        for (int i = 0; i < staleKeys.Count; i++) batches.Remove(staleKeys[i]);
     }
 }

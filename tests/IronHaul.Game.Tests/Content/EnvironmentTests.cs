@@ -6,6 +6,7 @@ using IronHaul.Game.Content.Animation;
 using IronHaul.Game.Content.Environment;
 using IronHaul.Game.Content.Meshes;
 using IronHaul.Platform.Animation;
+using IronHaul.Platform.Maths;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.TestSupport;
@@ -40,15 +41,19 @@ public class EnvironmentTests
     [InlineData(1, 2, 1.25f)]
     public void LanesAreCentredOnTheRoad(int lane, int lanes, float x) => Assert.Equal(x, RoadBuilder.LaneCentre(lane, lanes), 4);
 
+    private static List<InstancedMeshRenderer> Legs(SceneObject crowd)
+        => [.. new[] { " Left", " Right" }.Select(side => TreeSearch.Require(crowd, CrowdBuilder.LegsName + side).GetComponent<InstancedMeshRenderer>()!)];
+
     [Fact]
     public void CrowdStandsBehindTheBarriersOnBothSidesAndCheers()
     {
         using var harness = new SceneHarness();
         SceneObject crowd = harness.Scene.Copy(CrowdBuilder.Build(7.5f, 0f, 40f));
-        List<Vector3> legs = Positions(crowd, "Legs");
+        List<InstancedMeshRenderer> legRenderers = Legs(crowd);
+        List<Vector3> legs = legRenderers.SelectMany(r => r.Transforms.Select(m => m.Translation)).ToList();
         Assert.True(legs.Count > 100);
-        Assert.Contains(legs, p => p.X < -5f);
-        Assert.Contains(legs, p => p.X > 5f);
+        Assert.All(legRenderers[0].Transforms, m => Assert.True(m.Translation.X < -5f, "the left side's spectators stand left"));
+        Assert.All(legRenderers[1].Transforms, m => Assert.True(m.Translation.X > 5f, "the right side's spectators stand right"));
         float barrier = Positions(crowd, "BarrierPosts").Max(p => p.X);
         Assert.All(legs, p => Assert.True(MathF.Abs(p.X) > barrier, "spectators stand behind the barrier"));
 
@@ -57,17 +62,73 @@ public class EnvironmentTests
         Assert.Equal([1, 2, 3], spectators.Select(a => a.GetInteger(CheeringGraph.ActionParameter)).Distinct().Order());
 
         harness.StepSeconds(0.7f);
-        // Each spectator's graph poses his own instances: a hopper's legs and head rise together off his rest.
+        // The instances keep standing at their rest; each spectator's graph has told his three instances
+        // which cheer he plays, from where in it, at his animator's speed, and they play it by themselves.
+        float clock = harness.Scene.Time.Time;
         int risen = 0;
-        foreach (Animator spectator in spectators.Where(a => a.GetInteger(CheeringGraph.ActionParameter) == 1))
+        foreach (Animator spectator in spectators)
         {
             var graph = (CheeringGraph)spectator.Graph!;
-            Vector3 leg = graph.Legs!.Transforms[graph.LegsIndex].Translation, head = graph.Head!.Transforms[graph.HeadIndex].Translation;
-            Assert.Equal(leg.Y, head.Y, 4);
-            Assert.Equal((graph.Rest.Translation.X, graph.Rest.Translation.Z), (leg.X, leg.Z));
-            if (leg.Y > graph.Rest.Translation.Y + 0.01f) risen++;
+            InstancePhase legPhase = graph.Legs!.Phases[graph.LegsIndex], headPhase = graph.Head!.Phases[graph.HeadIndex];
+            Assert.Equal(graph.Rest, graph.Legs.Transforms[graph.LegsIndex]);
+            Assert.Equal((spectator.GetInteger(CheeringGraph.ActionParameter), spectator.Speed), (legPhase.Kind, legPhase.Rate));
+            Assert.Equal(legPhase, headPhase);
+            Assert.Equal(legPhase, graph.Body!.Phases[graph.BodyIndex]);
+            Assert.Equal(graph.Phase + spectator.Speed * 0.7f, legPhase.SecondsAt(clock), 3);
+            if (legPhase.Kind != 1) continue;
+            // A hopper's legs and head rise together off his rest.
+            Matrix4x4 leg = CheeringGraph.LegsMotion.MoveAt(legPhase, clock) * graph.Rest, head = CheeringGraph.HeadMotion.MoveAt(headPhase, clock) * graph.Rest;
+            Assert.Equal(leg.Translation.Y - graph.Rest.Translation.Y, head.Translation.Y - graph.Rest.Translation.Y, 4);
+            Assert.Equal((graph.Rest.Translation.X, graph.Rest.Translation.Z), (leg.Translation.X, leg.Translation.Z));
+            if (leg.Translation.Y > graph.Rest.Translation.Y + 0.01f) risen++;
         }
         Assert.True(risen > 5, $"only {risen} hoppers are off the ground");
+    }
+
+    [Fact]
+    public void ASpectatorWhoseCheerChangesGoesOnFromWhereHeWas()
+    {
+        using var harness = new SceneHarness();
+        SceneObject crowd = harness.Scene.Copy(CrowdBuilder.Build(7.5f, 0f, 6f));
+        Animator spectator = TreeSearch.Require(crowd, CrowdBuilder.SpectatorsName).GetComponentsInChildren<Animator>()[0];
+        var graph = (CheeringGraph)spectator.Graph!;
+        harness.StepSeconds(0.5f);
+        float before = graph.Current.SecondsAt(harness.Scene.Time.Time);
+
+        spectator.SetInteger(CheeringGraph.ActionParameter, 2);
+        spectator.Speed = 0.5f;
+        harness.Step();
+
+        InstancePhase now = graph.Legs!.Phases[graph.LegsIndex];
+        Assert.Equal((2, 0.5f), (now.Kind, now.Rate));
+        Assert.Equal(before + 0.5f / 60f, now.SecondsAt(harness.Scene.Time.Time), 3);
+        // The sway leaves the legs standing and turns the body about the hips.
+        Assert.Equal(Matrix4x4.Identity, CheeringGraph.LegsMotion.MoveAt(now, 0.3f));
+        Assert.NotEqual(Matrix4x4.Identity, CheeringGraph.BodyMotion.MoveAt(now, 0.3f));
+    }
+
+    [Fact]
+    public void ARoadPieceIsOneMergedMeshAndItsCheeringCrowdAndMovesAsAWhole()
+    {
+        using var harness = new SceneHarness();
+        SceneObject template = RoadPieceBuilder.Build(3);
+        Assert.DoesNotContain(template.GetComponentsInChildren<MeshRenderer>(), r => r.Name != StaticBatch.MergedName);
+        Assert.All(template.GetComponentsInChildren<InstancedMeshRenderer>(), r => Assert.NotNull(r.Motion));
+        SceneObject piece = harness.Scene.Copy(template);
+        piece.Node.Position = new Vector3(0f, -RoadPieceBuilder.RootDrop, 36f);
+        harness.Step();
+
+        MeshRenderer merged = Assert.Single(piece.GetComponentsInChildren<MeshRenderer>());
+        Assert.Equal(new Vector3(0f, -RoadPieceBuilder.RootDrop, 36f), merged.Node.Position);
+        // Kerbs, marks, grass, barriers and trees in their own colours, all in one mesh.
+        Assert.Subset(merged.Mesh!.Colors.ToHashSet(), new HashSet<Color> { Palette.KerbRed, Palette.Kerb, Palette.Road, Palette.Grass, Palette.BarrierBlue, Palette.TreeLeaves });
+        Assert.InRange(merged.Mesh.Bounds.Max.Z - merged.Mesh.Bounds.Min.Z, RoadPieceBuilder.Length, RoadPieceBuilder.Length + 4f);
+
+        piece.Node.Position += new Vector3(0f, 0f, RoadPieceBuilder.Length);
+        DrawList list = harness.Scene.GetSystem<RenderWorld>().BuildDrawList();
+        MeshBatch road = Assert.Single(list.Batches, b => b.Mesh == merged.Mesh);
+        Assert.Equal(new Vector3(0f, -RoadPieceBuilder.RootDrop, 48f), Assert.Single(road.Transforms).Translation);
+        Assert.All(list.Batches.Where(b => b != road), b => Assert.Equal(b.Transforms.Count, b.Phases.Count));
     }
 
     [Fact]

@@ -2,23 +2,35 @@ namespace IronHaul.Platform.Tests.Rendering;
 
 using System.Numerics;
 using IronHaul.Platform.Cameras;
+using IronHaul.Platform.Maths;
 using IronHaul.Platform.Rendering;
 using IronHaul.TestSupport;
 
 public class CullingTests
 {
+    // Camera at the origin, 60° high view on a 540 × 960 screen, 0.3 to 100: at 20 ahead the view is about
+    // ±6.5 wide and ±11.5 high. Boxes are unit cubes stretched along z by the length.
     [Theory]
-    [InlineData(0f, 0f, 10f, 0.5f, true)]     // in front
-    [InlineData(0f, 0f, -30f, 0.5f, false)]   // far behind the camera
-    [InlineData(0f, 0f, -30f, 80f, true)]     // behind, but long enough to reach in front
-    [InlineData(5f, 0f, -12f, 0.5f, true)]    // just behind the camera plane, within the margin
-    public void PiecesWhollyBehindTheCameraAreLeftOut(float x, float y, float z, float length, bool drawn)
+    [InlineData(0f, 0f, 0f, 20f, 1f, true)]       // in the middle of the view
+    [InlineData(0f, 6.5f, 0f, 20f, 1f, true)]     // across the right edge
+    [InlineData(0f, -6.6f, -11.6f, 20f, 1f, true)] // across the bottom left corner
+    [InlineData(0f, 0f, 0f, -30f, 80f, true)]     // from behind the camera to in front of it
+    [InlineData(0f, -12f, 0f, 20f, 1f, false)]    // left of the view
+    [InlineData(0f, 12f, 0f, 20f, 1f, false)]     // right of it
+    [InlineData(0f, 0f, -16f, 20f, 1f, false)]    // below it
+    [InlineData(0f, 0f, 16f, 20f, 1f, false)]     // above it
+    [InlineData(0f, 0f, 0f, -3f, 1f, false)]      // behind the near plane
+    [InlineData(0f, 0f, 0f, 105f, 1f, false)]     // past the far plane
+    [InlineData(0f, 1f, 0f, -1f, 1f, true)]       // beside the camera, within the margin of the near plane
+    [InlineData(90f, 0f, 0f, 20f, 1f, false)]     // turned to look along +x: what was ahead is now to its left
+    [InlineData(90f, 20f, 0f, 0f, 1f, true)]      // and what lies along +x is in the middle of its view
+    public void OnlyPiecesReachingIntoTheViewAreDrawn(float yaw, float x, float y, float z, float length, bool drawn)
     {
         using var h = new SceneHarness();
         var cam = h.Scene.CreateObject("Cam");
         cam.Tag = Camera.MainCameraTag;
-        cam.AddComponent<Camera>();
-        cam.Node.Position = new Vector3(0f, 0f, -11.5f);
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.3f; c.FarClip = 100f; });
+        cam.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Angles.DegToRad);
         var piece = h.Scene.CreateObject("Piece");
         piece.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Box(); r.SharedMaterial = new Material(); });
         piece.Node.Position = new Vector3(x, y, z);
@@ -27,5 +39,35 @@ public class CullingTests
 
         DrawList list = h.Scene.GetSystem<RenderWorld>().BuildDrawList();
         Assert.Equal(drawn ? 1 : 0, list.Batches.Sum(b => b.Transforms.Count));
+    }
+
+    [Fact]
+    public void StaticInstancesAreCulledTogetherAndFollowTheirNode()
+    {
+        using var h = new SceneHarness();
+        var cam = h.Scene.CreateObject("Cam");
+        cam.Tag = Camera.MainCameraTag;
+        cam.AddComponent<Camera>();
+        var row = h.Scene.CreateObject("Row");
+        row.Node.Position = new Vector3(0f, 0f, 20f);
+        InstancedMeshRenderer kerb = row.AddComponent<InstancedMeshRenderer>(r =>
+        {
+            r.Mesh = MeshFactory.Box();
+            r.Static = true;
+            r.Transforms = [Matrix4x4.CreateTranslation(-1f, 0f, 0f), Matrix4x4.CreateTranslation(1f, 0f, 0f)];
+        });
+        h.Step();
+        RenderWorld render = h.Scene.GetSystem<RenderWorld>();
+        Assert.Equal(new Vector3(1f, 0f, 20f), Assert.Single(render.BuildDrawList().Batches).Transforms[1].Translation);
+
+        row.Node.Position = new Vector3(0f, 0f, 30f);
+        Assert.Equal(new Vector3(1f, 0f, 30f), Assert.Single(render.BuildDrawList().Batches).Transforms[1].Translation);
+
+        kerb.Transforms[1] = Matrix4x4.CreateTranslation(2f, 0f, 0f);
+        kerb.MarkChanged();
+        Assert.Equal(new Vector3(2f, 0f, 30f), Assert.Single(render.BuildDrawList().Batches).Transforms[1].Translation);
+
+        row.Node.Position = new Vector3(0f, 0f, -30f);
+        Assert.Empty(render.BuildDrawList().Batches.SelectMany(b => b.Transforms));
     }
 }

@@ -106,6 +106,28 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void AMaterialChangedBetweenFramesTakesItsRenderersToTheBatchOfItsNewLook()
+    {
+        using var h = new SceneHarness();
+        var shared = new Material { Color = Color.Gray };
+        Mesh box = MeshFactory.Box();
+        AddRenderer(h, "A", box, shared, Vector3.Zero);
+        SceneObject row = h.Scene.CreateObject("Row");
+        row.AddComponent<InstancedMeshRenderer>(r => { r.Mesh = box; r.Material = shared; r.Static = true; r.Transforms = [Matrix4x4.Identity]; });
+        RenderWorld render = h.Scene.GetSystem<RenderWorld>();
+        MeshBatch Only() => Assert.Single(render.BuildDrawList().Batches);
+
+        Assert.Equal(2, Only().Transforms.Count);
+        shared.Color = Color.Red;
+        Assert.Equal((Color.Red, false, false), (Only().Color, Only().Transparent, Only().Unlit));
+        shared.SetOverrideTag(Material.RenderTypeTag, Material.TransparentRenderType);
+        Assert.True(Only().Transparent);
+        shared.Unlit = true;
+        MeshBatch last = Only();
+        Assert.Equal((Color.Red, true, true, 2), (last.Color, last.Transparent, last.Unlit, last.Transforms.Count));
+    }
+
+    [Fact]
     public void InstancedTransformsAreCarriedByTheNodeUnlessInWorldSpace()
     {
         using var h = new SceneHarness();

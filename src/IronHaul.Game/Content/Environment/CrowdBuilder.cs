@@ -14,12 +14,15 @@ using IronHaul.Platform.Services;
 /// Builds the crowd along both sides of the road: low blue-and-white barriers on posts, and rows of
 /// cheering spectators behind them in mixed shirts and skin tones. Everything is instanced: one draw per
 /// mesh and colour, whatever the length of the road; each spectator is an animator whose cheering graph
-/// poses his instances.
+/// tells his instances how to cheer, and the instances move by themselves.
 /// </summary>
 public static class CrowdBuilder
 {
     public const string RootName = "Crowd";
     public const string SpectatorsName = "Spectators";
+
+    /// <summary>The spectators' legs of each side are named this plus " Left" or " Right" (one instance per spectator).</summary>
+    public const string LegsName = "Legs";
 
     /// <summary>Length of one barrier panel; panels alternate blue and white.</summary>
     public const float BarrierPanel = 3f;
@@ -64,14 +67,12 @@ public static class CrowdBuilder
 
     private static void AddSpectators(SceneObject crowd, float firstRowX, float fromZ, float toZ, int rows, RandomSource random, Action<SceneObject, Animator>? startCheer)
     {
-        var shirts = new List<Matrix4x4>[Palette.Shirts.Length];
-        var heads = new List<Matrix4x4>[Palette.SkinTones.Length];
-        for (int i = 0; i < shirts.Length; i++) shirts[i] = new List<Matrix4x4>();
-        for (int i = 0; i < heads.Length; i++) heads[i] = new List<Matrix4x4>();
-        var legs = new List<Matrix4x4>();
-        var spectators = new List<Spectator>();
+        SceneObject holder = Parts.Node(crowd, SpectatorsName, Vector3.Zero);
         for (int side = -1; side <= 1; side += 2)
         {
+            // Each side has renderers of its own, so that a side out of view is left out of the draw as a whole.
+            var parts = new SideParts(side);
+            var spectators = new List<Spectator>();
             for (int row = 0; row < rows; row++)
             {
                 // Back rows stand a little higher (on steps) so they show over the front ones.
@@ -81,26 +82,38 @@ public static class CrowdBuilder
                     float yaw = (side > 0 ? -90f : 90f) + random.Range(-20f, 20f);
                     float size = random.Range(0.9f, 1.08f);
                     Matrix4x4 m = Instances.At(new Vector3(x + random.Range(-0.12f, 0.12f), y, z), new Vector3(size), yaw);
-                    int shirt = random.Range(0, shirts.Length), head = random.Range(0, heads.Length);
-                    spectators.Add(new Spectator(m, shirt, shirts[shirt].Count, head, heads[head].Count, legs.Count, random.Range(0f, 2f), random.Range(1, 4)));
-                    shirts[shirt].Add(m);
-                    heads[head].Add(m);
-                    legs.Add(m);
+                    int shirt = random.Range(0, parts.Shirts.Length), head = random.Range(0, parts.Heads.Length);
+                    spectators.Add(new Spectator(m, shirt, parts.Shirts[shirt].Count, head, parts.Heads[head].Count, parts.Legs.Count, random.Range(0f, 2f), random.Range(1, 4)));
+                    parts.Shirts[shirt].Add(m);
+                    parts.Heads[head].Add(m);
+                    parts.Legs.Add(m);
                 }
             }
             if (rows > 1) AddSteps(crowd, side, firstRowX, rows, fromZ, toZ);
+            var shirtRenderers = new InstancedMeshRenderer?[parts.Shirts.Length];
+            var headRenderers = new InstancedMeshRenderer?[parts.Heads.Length];
+            for (int i = 0; i < shirtRenderers.Length; i++)
+                shirtRenderers[i] = Instanced(crowd, "Shirts" + Number(i) + parts.Suffix, SpectatorMeshes.Shirt, Palette.Shirts[i], parts.Shirts[i], CheeringGraph.BodyMotion);
+            for (int i = 0; i < headRenderers.Length; i++)
+                headRenderers[i] = Instanced(crowd, "Heads" + Number(i) + parts.Suffix, SpectatorMeshes.Head, Palette.SkinTones[i], parts.Heads[i], CheeringGraph.HeadMotion);
+            InstancedMeshRenderer? legRenderer = Instanced(crowd, LegsName + parts.Suffix, SpectatorMeshes.Legs, Palette.Shorts, parts.Legs, CheeringGraph.LegsMotion);
+            foreach (Spectator s in spectators)
+                AddSpectator(holder, s, shirtRenderers[s.Shirt], headRenderers[s.Head], legRenderer, startCheer);
         }
-        var shirtRenderers = new InstancedMeshRenderer?[shirts.Length];
-        var headRenderers = new InstancedMeshRenderer?[heads.Length];
-        for (int i = 0; i < shirts.Length; i++) shirtRenderers[i] = Instanced(crowd, "Shirts" + Number(i), SpectatorMeshes.Shirt, Palette.Shirts[i], shirts[i]);
-        for (int i = 0; i < heads.Length; i++) headRenderers[i] = Instanced(crowd, "Heads" + Number(i), SpectatorMeshes.Head, Palette.SkinTones[i], heads[i]);
-        InstancedMeshRenderer? legRenderer = Instanced(crowd, "Legs", SpectatorMeshes.Legs, Palette.Shorts, legs);
-        SceneObject holder = Parts.Node(crowd, SpectatorsName, Vector3.Zero);
-        foreach (Spectator s in spectators)
-            AddSpectator(holder, s, shirtRenderers[s.Shirt], headRenderers[s.Head], legRenderer, startCheer);
     }
 
-    // A spectator is an animator with a cheering graph that poses its three instances; no bones, no renderer of its own.
+    /// <summary>The rest transforms of one side's spectators, by part and colour.</summary>
+    private sealed class SideParts(int side)
+    {
+        public readonly string Suffix = side < 0 ? " Left" : " Right";
+        public readonly List<Matrix4x4>[] Shirts = Lists(Palette.Shirts.Length);
+        public readonly List<Matrix4x4>[] Heads = Lists(Palette.SkinTones.Length);
+        public readonly List<Matrix4x4> Legs = new();
+
+        private static List<Matrix4x4>[] Lists(int count) => Enumerable.Range(0, count).Select(_ => new List<Matrix4x4>()).ToArray();
+    }
+
+    // A spectator is an animator with a cheering graph that tells its three instances how to cheer; no bones, no renderer of its own.
     private static void AddSpectator(SceneObject holder, Spectator s, InstancedMeshRenderer? body, InstancedMeshRenderer? head, InstancedMeshRenderer? legs, Action<SceneObject, Animator>? startCheer)
     {
         var spectator = new SceneObject("Spectator");
@@ -121,8 +134,16 @@ public static class CrowdBuilder
         else animator.SetInteger(CheeringGraph.ActionParameter, s.Action);
     }
 
-    private static InstancedMeshRenderer? Instanced(SceneObject crowd, string name, Mesh mesh, Color color, List<Matrix4x4> rest)
-        => rest.Count == 0 ? null : Instances.Add(crowd, name, mesh, color, rest);
+    // The instances stand still until their graphs say how they cheer; their transforms never change.
+    private static InstancedMeshRenderer? Instanced(SceneObject crowd, string name, Mesh mesh, Color color, List<Matrix4x4> rest, InstanceMotion motion)
+    {
+        if (rest.Count == 0) return null;
+        InstancedMeshRenderer renderer = Instances.Add(crowd, name, mesh, color, rest);
+        renderer.Static = true;
+        renderer.Motion = motion;
+        renderer.Phases = new List<InstancePhase>(new InstancePhase[rest.Count]);
+        return renderer;
+    }
 
     private static string Number(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -6,7 +6,10 @@ using IronHaul.Platform.Maths;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 
-/// <summary>Helpers for repeated pieces: one instanced renderer (one draw call) per mesh and colour.</summary>
+/// <summary>
+/// Helpers for repeated pieces: one instanced renderer (one draw call) per mesh and colour. The pieces are
+/// laid once, so the renderers are static: the draw list keeps their world transforms while they stay put.
+/// </summary>
 public static class Instances
 {
     public static InstancedMeshRenderer Add(SceneObject parent, string name, Mesh mesh, Color color, List<Matrix4x4> transforms)
@@ -16,6 +19,7 @@ public static class Instances
         renderer.Mesh = mesh;
         renderer.Material = ContentMaterials.For(color);
         renderer.Transforms = transforms;
+        renderer.Static = true;
         return renderer;
     }
 

@@ -3,6 +3,7 @@ namespace IronHaul.Game.Content.Environment;
 using System.Numerics;
 using IronHaul.Game.Content.Meshes;
 using IronHaul.Platform.Animation;
+using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 using IronHaul.Platform.Services;
 
@@ -10,7 +11,8 @@ using IronHaul.Platform.Services;
 /// One piece of the streamed road: the asphalt with its marks and kerbs, the grass, the barriers, the
 /// cheering crowd and the trees, all between z = 0 and z = <see cref="Length"/> of the piece. Pieces are laid
 /// end to end; every repeated pattern (kerb blocks, dashes, barrier panels, mown stripes) fits a whole number
-/// of times into one piece, so the joins do not show.
+/// of times into one piece, so the joins do not show. Everything but the spectators is merged into one
+/// vertex-coloured mesh, so the whole streamed road draws as one instanced call; the spectators cheer.
 /// </summary>
 public static class RoadPieceBuilder
 {
@@ -30,6 +32,7 @@ public static class RoadPieceBuilder
         Attach(ground, RoadBuilder.Section(0f, Length, lanes));
         Attach(ground, CrowdBuilder.Build(width, 0f, Length, seed: seed, startCheer: startCheer));
         Attach(ground, SceneryBuilder.Trees(width, 0f, Length, new RandomSource(seed + 1)));
+        StaticBatch.Combine(piece);
         return piece;
     }
 
