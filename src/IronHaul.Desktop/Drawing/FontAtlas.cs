@@ -59,22 +59,22 @@ public sealed class FontAtlas
     }
 
     /// <summary>
-    /// The atlas as a raylib font with a mipmapped, trilinear texture. Its glyph tables are allocated the way
-    /// raylib allocates its own, so that UnloadFont frees it whole. Call on the GL thread.
+    /// The atlas as a raylib font, its texture filtered bilinearly: drawn within a few percent of its own size
+    /// it needs no mipmaps, and making them for a large atlas costs a software GL a tenth of a second. Its
+    /// glyph tables are allocated the way raylib allocates its own, so that UnloadFont frees it whole. Call on
+    /// the GL thread. With <paramref name="mipmaps"/> it gets mipmaps and trilinear filtering, for a font
+    /// drawn at many sizes from one atlas.
     /// </summary>
-    public unsafe Font Upload()
+    public unsafe Font Upload(bool mipmaps = false)
     {
-        var pixels = new byte[Coverage.Length * 2];
-        for (int i = 0; i < Coverage.Length; i++)
-        {
-            pixels[2 * i] = 255;
-            pixels[2 * i + 1] = Coverage[i];
-        }
+        // Grey-alpha pixels, white with the coverage as alpha: one little-endian ushort a pixel.
+        var pixels = new ushort[Coverage.Length];
+        for (int i = 0; i < Coverage.Length; i++) pixels[i] = (ushort)(0xFF | Coverage[i] << 8);
         Texture2D texture;
-        fixed (byte* data = pixels)
+        fixed (ushort* data = pixels)
             texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(Glyphs.Length * sizeof(GlyphInfo)));
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(Glyphs.Length * sizeof(Rectangle)));
         for (int i = 0; i < Glyphs.Length; i++)

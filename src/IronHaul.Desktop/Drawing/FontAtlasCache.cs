@@ -1,6 +1,7 @@
 namespace IronHaul.Desktop.Drawing;
 
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 /// <summary>
@@ -52,6 +53,28 @@ public sealed class FontAtlasCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return null;
+        }
+    }
+
+    /// <summary>
+    /// The sizes kept for the key, the most recently written first: what the last runs drew, and so most
+    /// likely what this one draws first.
+    /// </summary>
+    public IReadOnlyList<int> SizesKept(string fontKey, int most)
+    {
+        string prefix = Path.GetFileName(PathFor(fontKey, 0))[..^"0.atlas".Length];
+        try
+        {
+            return new DirectoryInfo(folder).GetFiles(prefix + "*.atlas")
+                .OrderByDescending(f => f.LastWriteTimeUtc)
+                .Select(f => int.TryParse(f.Name[prefix.Length..^".atlas".Length], NumberStyles.None, CultureInfo.InvariantCulture, out int size) ? size : 0)
+                .Where(size => size > 0)
+                .Take(most)
+                .ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
         }
     }
 
@@ -160,11 +183,17 @@ public sealed class FontAtlasCache
         return bytes;
     }
 
-    /// <summary>FNV-1a over 64 bits: enough to tell a damaged file from a sound one; not a defence against tampering.</summary>
+    /// <summary>
+    /// An FNV-1a style hash over 64 bits, eight bytes a step: enough to tell a damaged file from a sound one
+    /// (it is not a defence against tampering), and quick over the megabytes of a large atlas.
+    /// </summary>
     private static ulong Hash(ReadOnlySpan<byte> bytes)
     {
+        const ulong Prime = 1099511628211UL;
         ulong hash = 14695981039346656037UL;
-        foreach (byte b in bytes) hash = (hash ^ b) * 1099511628211UL;
-        return hash;
+        ReadOnlySpan<ulong> words = MemoryMarshal.Cast<byte, ulong>(bytes);
+        foreach (ulong word in words) hash = (hash ^ word) * Prime;
+        foreach (byte b in bytes[(words.Length * sizeof(ulong))..]) hash = (hash ^ b) * Prime;
+        return (hash ^ (ulong)bytes.Length) * Prime;
     }
 }

@@ -17,23 +17,26 @@ public sealed class UiFont : IDisposable
     /// <summary>The size <see cref="Font"/> is made at, for callers that draw with one raylib font of their own.</summary>
     public const int RasterSize = 72;
 
-    private const int FramesBeforeRasterising = 3;
+    private const int FramesBeforeRasterising = 2;
     private const int MaxRasterisingAtOnce = 2;
     private const int MaxCacheReadsPerFrame = 8;
     private const int UnusedFramesBeforeRelease = 600;
     private const int AtlasesAlwaysKept = 4;
+    private const int FramesToUseReadAhead = 120;
 
     private readonly byte[]? fontFile;
     private readonly int[] codepoints = Codepoints();
     private readonly FontAtlasCache? cache;
     private readonly string fontKey = "";
     private readonly Dictionary<int, Atlas> ready = new();
+    private readonly Dictionary<int, FontAtlas> readAhead = new();
     private readonly Dictionary<int, Task<FontAtlas?>> rasterising = new();
     private readonly Dictionary<int, Asked> asked = new();
     private readonly HashSet<int> notCached = new();
     private readonly HashSet<int> failed = new();
     private readonly List<int> scratch = new();
     private int frame, cacheReadsThisFrame;
+    private Font? single;
 
     private sealed class Atlas
     {
@@ -59,18 +62,27 @@ public sealed class UiFont : IDisposable
     /// <summary>The atlases made so far, by pixel size.</summary>
     public IReadOnlyCollection<int> AtlasSizes => ready.Keys;
 
-    /// <summary>One raylib font for callers that draw with it directly: the atlas at <see cref="RasterSize"/>.</summary>
-    public Font Font => IsTrueType ? FontAt(AtlasSizeFor(RasterSize, makeNow: true)) : Raylib.GetFontDefault();
+    /// <summary>
+    /// One raylib font for callers that draw with it directly at any size (the render benchmark's bare loop):
+    /// rasterised at <see cref="RasterSize"/>, mipmapped and trilinear, as the UI font was before it had an
+    /// atlas per size.
+    /// </summary>
+    public Font Font => IsTrueType ? single ??= MakeSingle() : Raylib.GetFontDefault();
 
     /// <summary>
     /// Reads the font file; <paramref name="log"/> hears one line when it falls back to the built-in font.
-    /// Atlases are kept in <paramref name="cacheFolder"/> between runs when one is given.
+    /// Atlases are kept in <paramref name="cacheFolder"/> between runs when one is given, and the ones the
+    /// last runs wrote are read ahead. Touches no GL, so it may run on a worker while the window opens.
     /// </summary>
     public static UiFont Load(Action<string> log, string? path, string? cacheFolder = null)
     {
         byte[]? file = ReadFontFile(path);
         if (file is not null && FontAtlas.Rasterize(file, FontSizeLadder.Smallest, [65]) is not null)
-            return new UiFont(path, file, cacheFolder is null ? null : new FontAtlasCache(cacheFolder));
+        {
+            var font = new UiFont(path, file, cacheFolder is null ? null : new FontAtlasCache(cacheFolder));
+            font.ReadAhead();
+            return font;
+        }
         log("No TrueType font found: texts use the built-in font.");
         return new UiFont(null, null, null);
     }
@@ -81,6 +93,7 @@ public sealed class UiFont : IDisposable
         frame++;
         cacheReadsThisFrame = 0;
         if (!IsTrueType) return;
+        if (frame == FramesToUseReadAhead) readAhead.Clear(); // what the first screens did not ask for
         TakeFinished();
         StartSteadySizes();
         if (frame % 60 == 0) ReleaseIdle();
@@ -93,7 +106,7 @@ public sealed class UiFont : IDisposable
     /// The size of the atlas a text drawn at <paramref name="size"/> uses this frame: its own rung when that
     /// is made, else the nearest made one. The same all through a frame, so measuring and drawing agree.
     /// </summary>
-    public int AtlasSizeFor(float size) => IsTrueType ? AtlasSizeFor(size, makeNow: false) : 0;
+    public int AtlasSizeFor(float size) => IsTrueType ? ChooseAtlas(size) : 0;
 
     public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(FontFor(size), text, size, Spacing(size));
 
@@ -115,9 +128,13 @@ public sealed class UiFont : IDisposable
         Task.WaitAll(rasterising.Values.ToArray(), TimeSpan.FromSeconds(2));
         foreach (Atlas atlas in ready.Values) Raylib.UnloadFont(atlas.Font);
         ready.Clear();
+        if (single is { } font) Raylib.UnloadFont(font);
     }
 
-    private Font FontFor(float size) => IsTrueType ? FontAt(AtlasSizeFor(size, makeNow: false)) : Raylib.GetFontDefault();
+    private Font MakeSingle()
+        => (FontAtlas.Rasterize(fontFile!, RasterSize, codepoints) ?? throw new InvalidOperationException("The font's glyphs cannot be rasterised.")).Upload(mipmaps: true);
+
+    private Font FontFor(float size) => IsTrueType ? FontAt(ChooseAtlas(size)) : Raylib.GetFontDefault();
 
     private Font FontAt(int atlasSize)
     {
@@ -127,12 +144,12 @@ public sealed class UiFont : IDisposable
         return atlas.Font;
     }
 
-    private int AtlasSizeFor(float size, bool makeNow)
+    private int ChooseAtlas(float size)
     {
         int wanted = FontSizeLadder.BucketFor(size);
         if (ready.ContainsKey(wanted)) return wanted;
         Note(wanted);
-        if (TryReadCached(wanted) || ((makeNow || ready.Count == 0) && TryMakeNow(wanted))) return wanted;
+        if (TryReadCached(wanted) || (ready.Count == 0 && TryMakeNow(wanted))) return wanted;
         if (ready.Count == 0) TryMakeNow(FontSizeLadder.BucketFor(RasterSize));
         return Nearest(wanted);
     }
@@ -143,8 +160,20 @@ public sealed class UiFont : IDisposable
         else asked[size] = new Asked(frame, frame);
     }
 
+    private void ReadAhead()
+    {
+        if (cache is null) return;
+        foreach (int size in cache.SizesKept(fontKey, MaxCacheReadsPerFrame))
+            if (cache.TryLoad(fontKey, size) is { } atlas) readAhead[size] = atlas;
+    }
+
     private bool TryReadCached(int size)
     {
+        if (readAhead.Remove(size, out FontAtlas? early))
+        {
+            Take(early);
+            return true;
+        }
         if (cache is null || notCached.Contains(size) || cacheReadsThisFrame >= MaxCacheReadsPerFrame) return false;
         cacheReadsThisFrame++;
         FontAtlas? atlas = cache.Has(fontKey, size) ? cache.TryLoad(fontKey, size) : null;
@@ -185,7 +214,7 @@ public sealed class UiFont : IDisposable
         foreach (int made in ready.Keys)
         {
             float ratio = made > size ? (float)made / size : (float)size / made;
-            // Between two equally near, the larger: drawn smaller it stays smooth through its mipmaps.
+            // Between two equally near, the larger: shrunk, glyphs lose less than enlarged.
             if (ratio < bestRatio || (ratio == bestRatio && made > best)) (best, bestRatio) = (made, ratio);
         }
         return best;

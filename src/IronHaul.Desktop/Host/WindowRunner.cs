@@ -53,27 +53,28 @@ public sealed class WindowRunner : IDisposable
         ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         if (options.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
         WindowPlacement? placement = WindowOpener.SavedPlacement(options, scene.Store); // before the build uses the store
-        Task<string?> fontFile = Task.Run(FontLocator.Find);
+        // Said once the build is done: the log is the scene's, and the build writes to it meanwhile.
+        var heldLines = new List<string>();
+        Task<UiFont> fontLoad = Task.Run(() => UiFont.Load(heldLines.Add, FontLocator.Find(), FontCacheFolder(options.DataDirectory)));
         SceneBuildThread? building = buildScene is null ? null : SceneBuildThread.Start(() =>
         {
             scene.MakeCurrent(); // the engine's facades read the scene of their thread
             buildScene();
         });
-        // Said once the build is done: the log is the scene's, and the build writes to it meanwhile.
-        var heldLines = new List<string>();
         try
         {
             WindowOpener.Open(options, placement, flags);
             input = new WindowInput(); // after the window exists: it watches that window's clicks
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to raylib
             Raylib.SetTargetFPS(options.TargetFps);
-            font = UiFont.Load(heldLines.Add, fontFile.GetAwaiter().GetResult(), FontCacheFolder(options.DataDirectory));
+            font = fontLoad.GetAwaiter().GetResult(); // found, read and its cached atlases read ahead while the window opened
             renderer = new SceneRenderer(font);
             audio = AudioOutput.Open(heldLines.Add, options.Mute);
         }
         catch
         {
             building?.Wait(); // the caller shuts the scene down: not while it is still being built
+            if (fontLoad.IsCompletedSuccessfully) fontLoad.Result.Dispose();
             throw;
         }
         building?.Join();
