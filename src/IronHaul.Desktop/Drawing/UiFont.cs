@@ -259,6 +259,7 @@ public sealed class UiFont : IDisposable
         scratch.Clear();
         foreach (var (size, atlas) in ready)
             if (frame - atlas.LastUsed > UnusedFramesBeforeRelease) scratch.Add(size);
+        if (scratch.Count == 0) return; // the steady state allocates nothing
         foreach (int size in scratch.OrderBy(s => ready[s].LastUsed).Take(ready.Count - AtlasesAlwaysKept))
         {
             Raylib.UnloadFont(ready[size].Font);

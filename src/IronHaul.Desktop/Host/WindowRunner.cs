@@ -77,7 +77,20 @@ public sealed class WindowRunner : IDisposable
             if (fontLoad.IsCompletedSuccessfully) fontLoad.Result.Dispose();
             throw;
         }
-        building?.Join();
+        try
+        {
+            building?.Join();
+        }
+        catch
+        {
+            // A build that failed leaves no window behind: the error is said on the console.
+            input.Dispose();
+            audio.Dispose();
+            renderer.Dispose();
+            font.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
         foreach (string line in heldLines) scene.Log.Write(line);
         // --mute starts this run muted without changing the stored setting; the game's sound switch shows it.
         if (options.Mute) scene.GetSystem<AudioMixer>().Muted = true;
