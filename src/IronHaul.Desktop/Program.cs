@@ -12,6 +12,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The OpenGL check overlaps reading the options and the level file when a window is likely wanted.
+        if (WindowLikely(args)) OpenGlProbe.StartEarly();
         try
         {
             CommandLineOutcome outcome = new CommandLine().Parse(args);
@@ -51,6 +53,9 @@ public static class Program
             return 1;
         }
     }
+
+    private static bool WindowLikely(string[] args)
+        => !args.Contains("--headless") && (args.Length == 0 || args[0] != "simulate") && DisplayCheck.Problem(headless: false) is null;
 
     /// <summary>The scene the executable shows: the game, or the engine's showcase.</summary>
     public static ISceneFactory SceneFactoryFor(HostOptions options) => options.Showcase ? new ShowcaseScene() : new GameSceneFactory();

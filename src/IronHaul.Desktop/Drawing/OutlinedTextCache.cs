@@ -23,8 +23,12 @@ public sealed class OutlinedTextCache : IDisposable
     private readonly List<Line> released = new();
     private int frame, madeThisFrame;
 
-    /// <summary>One line as the painter draws it: its text, size and colours (packed RGBA) and outline width.</summary>
-    public readonly record struct Line(byte[] Text, float Size, uint Color, uint Outline, uint Shadow, float OutlineWidth, float Drop);
+    /// <summary>
+    /// One line as the painter draws it: its text, size and colours (packed RGBA), outline width, and the size
+    /// of the font atlas it is drawn from, so that a line drawn from a stand-in atlas is drawn again once its
+    /// own atlas is there, and a window resized to other text sizes gets lines of its own.
+    /// </summary>
+    public readonly record struct Line(byte[] Text, float Size, uint Color, uint Outline, uint Shadow, float OutlineWidth, float Drop, int Atlas);
 
     private sealed class Entry
     {

@@ -32,6 +32,7 @@ public sealed class UiPainter : IDisposable
 
     public void Draw(IReadOnlyList<UiDraw> items, float screenHeight)
     {
+        font.BeginFrame();
         texts.BeginFrame();
         for (int i = 0; i < items.Count; i++)
             if (items[i].Kind == UiDrawKind.Text) PrepareText(items[i]);
@@ -168,21 +169,22 @@ public sealed class UiPainter : IDisposable
             byte[] line = lines[i];
             if (line.Length <= 1) continue;
             float width = font.Measure(line, size).X;
-            var at = new Vector2(HorizontalStart(item.Alignment, rect, width), top + i * lineHeight);
+            // On whole pixels: glyphs rasterised at the drawn size stay sharp only where they land on the pixel grid.
+            var at = new Vector2(MathF.Round(HorizontalStart(item.Alignment, rect, width)), MathF.Round(top + i * lineHeight));
             OutlinedTextCache.Line passes = LineOf(item, line);
             // A soft shadow below, then the outline all round, so the text reads over any background.
             if (!texts.TryDraw(passes, at)) OutlinedTextCache.DrawPasses(passes, font, at, OutlineDirections);
         }
     }
 
-    private static OutlinedTextCache.Line LineOf(in UiDraw item, byte[] line)
+    private OutlinedTextCache.Line LineOf(in UiDraw item, byte[] line)
     {
         float outlineWidth = Math.Max(0f, item.OutlineWidth);
         bool outlined = item.OutlineColor.A > 0f;
         uint shadow = outlined ? OutlinedTextCache.Pack(ColorConversion.ToRaylib(item.OutlineColor.WithAlpha(item.OutlineColor.A * 0.45f * item.Color.A))) : 0u;
         return new OutlinedTextCache.Line(line, item.FontSize, OutlinedTextCache.Pack(ColorConversion.ToRaylib(item.Color)),
             outlined ? OutlinedTextCache.Pack(ColorConversion.ToRaylib(item.OutlineColor)) : 0u, shadow,
-            outlined ? outlineWidth : 0f, Math.Max(2f, item.FontSize * 0.07f) + outlineWidth * 0.5f);
+            outlined ? outlineWidth : 0f, Math.Max(2f, item.FontSize * 0.07f) + outlineWidth * 0.5f, font.AtlasSizeFor(item.FontSize));
     }
 
     private static float HorizontalStart(TextAlignment alignment, Rectangle rect, float width) => alignment switch

@@ -41,11 +41,15 @@ public static class GameHost
         FrameStats? stats = null;
         try
         {
-            factory.Build(scene, options);
-            if (options.Headless) stats = HeadlessRunner.Run(scene, options, run, audioRecording, replayRecording);
+            if (options.Headless)
+            {
+                factory.Build(scene, options);
+                stats = HeadlessRunner.Run(scene, options, run, audioRecording, replayRecording);
+            }
             else
             {
-                using var window = new WindowRunner(scene, options, audioRecording) { ReplayRecording = replayRecording };
+                // The scene is built while the window opens.
+                using var window = new WindowRunner(scene, options, audioRecording, () => factory.Build(scene, options)) { ReplayRecording = replayRecording };
                 window.Run(run);
                 stats = window.Stats;
             }

@@ -21,10 +21,18 @@ public static class WindowOpener
     /// Opens the window. The last placement is used when no --size was asked for (the size is the default);
     /// an asked-for size always wins.
     /// </summary>
-    public static void Open(HostOptions options, KeyValueStore store, ConfigFlags flags)
+    public static void Open(HostOptions options, KeyValueStore store, ConfigFlags flags) => Open(options, SavedPlacement(options, store), flags);
+
+    /// <summary>The placement to open at (read ahead, while nothing else uses the store), or null for the asked-for size.</summary>
+    public static WindowPlacement? SavedPlacement(HostOptions options, KeyValueStore store)
     {
         bool defaultSize = options is { Width: HostOptions.DefaultWidth, Height: HostOptions.DefaultHeight };
-        WindowPlacement? saved = defaultSize ? WindowPlacement.Load(store) : null;
+        return defaultSize ? WindowPlacement.Load(store) : null;
+    }
+
+    /// <summary>Opens the window at the saved placement, or at the asked-for size when there is none.</summary>
+    public static void Open(HostOptions options, WindowPlacement? saved, ConfigFlags flags)
+    {
         if (OpenGlProbe.Problem() is { } problem) throw new WindowUnavailableException(problem);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(saved?.Width ?? options.Width, saved?.Height ?? options.Height, WindowRunner.Title);

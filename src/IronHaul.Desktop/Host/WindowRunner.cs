@@ -40,7 +40,11 @@ public sealed class WindowRunner : IDisposable
     /// <summary>The replay this run records, frame by frame; null when it records none.</summary>
     public Replay? ReplayRecording { get; init; }
 
-    public WindowRunner(Scene scene, HostOptions options, AudioRecording? audioRecording = null)
+    /// <summary>
+    /// Opens the window for the scene. With <paramref name="buildScene"/> the scene is built on a thread of its
+    /// own meanwhile (the window, the font and the sound device take about as long), and taken over here.
+    /// </summary>
+    public WindowRunner(Scene scene, HostOptions options, AudioRecording? audioRecording = null, Action? buildScene = null)
     {
         this.scene = scene;
         this.audioRecording = audioRecording;
@@ -48,19 +52,55 @@ public sealed class WindowRunner : IDisposable
         Raylib.SetTraceLogLevel(options.DeveloperKeys ? TraceLogLevel.Warning : TraceLogLevel.Error);
         ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         if (options.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
-        WindowOpener.Open(options, scene.Store, flags);
-        input = new WindowInput(); // after the window exists: it watches that window's clicks
-        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to raylib
-        Raylib.SetTargetFPS(options.TargetFps);
-        font = UiFont.Load(scene.Log.Write, FontLocator.Find());
-        renderer = new SceneRenderer(font);
-        audio = AudioOutput.Open(scene.Log.Write, options.Mute);
+        WindowPlacement? placement = WindowOpener.SavedPlacement(options, scene.Store); // before the build uses the store
+        // Said once the build is done: the log is the scene's, and the build writes to it meanwhile.
+        var heldLines = new List<string>();
+        Task<UiFont> fontLoad = Task.Run(() => UiFont.Load(heldLines.Add, FontLocator.Find(), FontCacheFolder(options.DataDirectory)));
+        SceneBuildThread? building = buildScene is null ? null : SceneBuildThread.Start(() =>
+        {
+            scene.MakeCurrent(); // the engine's facades read the scene of their thread
+            buildScene();
+        });
+        try
+        {
+            WindowOpener.Open(options, placement, flags);
+            input = new WindowInput(); // after the window exists: it watches that window's clicks
+            Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to raylib
+            Raylib.SetTargetFPS(options.TargetFps);
+            font = fontLoad.GetAwaiter().GetResult(); // found, read and its cached atlases read ahead while the window opened
+            renderer = new SceneRenderer(font);
+            audio = AudioOutput.Open(heldLines.Add, options.Mute);
+        }
+        catch
+        {
+            building?.Wait(); // the caller shuts the scene down: not while it is still being built
+            if (fontLoad.IsCompletedSuccessfully) fontLoad.Result.Dispose();
+            throw;
+        }
+        try
+        {
+            building?.Join();
+        }
+        catch
+        {
+            // A build that failed leaves no window behind: the error is said on the console.
+            input.Dispose();
+            audio.Dispose();
+            renderer.Dispose();
+            font.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+        foreach (string line in heldLines) scene.Log.Write(line);
         // --mute starts this run muted without changing the stored setting; the game's sound switch shows it.
         if (options.Mute) scene.GetSystem<AudioMixer>().Muted = true;
         fullscreenShown = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         sceneAudio = new SceneAudio(audio);
         syncStages = options.StatsWanted;
     }
+
+    /// <summary>Where the font's atlases are kept between runs: the cache folder inside the data folder.</summary>
+    public static string FontCacheFolder(string dataDirectory) => Path.Combine(dataDirectory, "cache", "fonts");
 
     /// <summary>The frames run so far: their lengths and where the time went.</summary>
     public FrameStats Stats { get; private set; } = new();
