@@ -52,6 +52,10 @@ public static class Program
             Console.Error.WriteLine($"Iron Haul stopped: {error}");
             return 1;
         }
+        finally
+        {
+            OpenGlProbe.Settle();
+        }
     }
 
     private static bool WindowLikely(string[] args)

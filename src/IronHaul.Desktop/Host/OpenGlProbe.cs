@@ -25,6 +25,12 @@ public static unsafe partial class OpenGlProbe
     /// <summary>What stands in the way of the window on this X display, or null when nothing does (or it cannot be told).</summary>
     public static string? Problem() => early is { } started ? started.GetAwaiter().GetResult() : Check();
 
+    /// <summary>
+    /// Waits for a check started early to end. The process must not exit while the worker is inside the
+    /// GL library (a run that stops at once, as --help or a bad option, would crash in its exit).
+    /// </summary>
+    public static void Settle() => early?.Wait();
+
     private static string? Check()
     {
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
