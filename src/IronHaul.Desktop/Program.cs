@@ -5,6 +5,7 @@ using IronHaul.Desktop.Cli;
 using IronHaul.Desktop.GameScene;
 using IronHaul.Desktop.Host;
 using IronHaul.Desktop.Showcase;
+using IronHaul.Game.Assembly.Levels;
 using Spectre.Console;
 
 /// <summary>The executable: parses the command line and runs the game (or the showcase) in its window.</summary>
@@ -12,8 +13,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // The OpenGL check overlaps reading the options and the level file when a window is likely wanted.
-        if (WindowLikely(args)) OpenGlProbe.StartEarly();
+        // The OpenGL check and the JSON reader's set-up overlap reading the options when a window is likely wanted.
+        if (WindowLikely(args))
+        {
+            OpenGlProbe.StartEarly();
+            if (!args.Contains("--showcase")) LevelFile.WarmUpInBackground();
+        }
         try
         {
             CommandLineOutcome outcome = new CommandLine().Parse(args);

@@ -29,6 +29,20 @@ public static class LevelFile
     /// <summary>The level file shipped with the game, next to the executable.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Content", "levels.json");
 
+    /// <summary>
+    /// Reads the shipped file once on a worker thread and drops the result: the first read of a level file
+    /// sets up the JSON reader and its generated metadata (tens of milliseconds), which then overlaps the
+    /// start's other work instead of delaying it. The real read, with its refusals, still happens where the
+    /// caller loads its file.
+    /// </summary>
+    public static void WarmUpInBackground() => new Thread(WarmUp) { IsBackground = true, Name = "Level file warm-up" }.Start();
+
+    private static void WarmUp()
+    {
+        try { Load(DefaultPath); }
+        catch (LevelFileException) { } // the caller's own load reports it
+    }
+
     public static IReadOnlyList<LevelDefinition> Load(string path)
     {
         if (path.Length == 0) throw new LevelFileException("(no path)", null, null, "the level file's path is empty");
