@@ -106,15 +106,25 @@ public sealed class SoftBackdrop : Component
     private void PlaceSpecks()
     {
         Vector3 nodeScale = Node.LossyScale;
+        Matrix4x4 toWorld = Node.LocalToWorld;
         for (int i = 0; i < positions.Length && i < transforms.Length; i++)
         {
             Vector3 d = Direction(positions[i]);
             float f = MathF.Pow(Math.Clamp(positions[i].Length() / Size, 0f, 1f), 4f);
-            Matrix4x4 scale = Matrix4x4.CreateScale(nodeScale * ((1f - f) * speckScale));
-            Matrix4x4 rotation = Matrix4x4.CreateFromQuaternion(Angles.LookRotation(d));
-            Matrix4x4 place = Matrix4x4.CreateTranslation(Node.TransformPoint(d * ShellRadius));
-            transforms[i] = scale * rotation * place;
+            transforms[i] = Placed(nodeScale * ((1f - f) * speckScale), Angles.LookRotation(d), Vector3.Transform(d * ShellRadius, toWorld));
         }
+    }
+
+    // Scale, then rotation, then translation, written out: the rotation's rows scaled and the place as the
+    // last row, the same matrix as the product of the three without its two matrix multiplications.
+    private static Matrix4x4 Placed(Vector3 scale, Quaternion rotation, Vector3 place)
+    {
+        Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.M41 = place.X; m.M42 = place.Y; m.M43 = place.Z;
+        return m;
     }
 
     // A speck exactly at the centre has no direction of its own; it faces forward rather than into NaN.

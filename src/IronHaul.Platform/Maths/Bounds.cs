@@ -17,16 +17,19 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
     public Bounds Encapsulate(Vector3 point) => FromMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
 
     /// <summary>The world box around this local box carried through a transform.</summary>
+    /// <remarks>
+    /// The centre is carried as a point; each world half size is the reach of the local half sizes along
+    /// that world axis, the absolute matrix entries times the extents. It is the box around the eight
+    /// carried corners, worked out without carrying them (this runs for every drawn piece every frame).
+    /// </remarks>
     public Bounds Transformed(Matrix4x4 transform)
     {
-        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? Min.X : Max.X, (i & 2) == 0 ? Min.Y : Max.Y, (i & 4) == 0 ? Min.Z : Max.Z);
-            Vector3 w = Vector3.Transform(corner, transform);
-            min = Vector3.Min(min, w);
-            max = Vector3.Max(max, w);
-        }
-        return FromMinMax(min, max);
+        Vector3 center = Vector3.Transform(Center, transform);
+        Vector3 e = Extents;
+        var extents = new Vector3(
+            MathF.Abs(transform.M11) * e.X + MathF.Abs(transform.M21) * e.Y + MathF.Abs(transform.M31) * e.Z,
+            MathF.Abs(transform.M12) * e.X + MathF.Abs(transform.M22) * e.Y + MathF.Abs(transform.M32) * e.Z,
+            MathF.Abs(transform.M13) * e.X + MathF.Abs(transform.M23) * e.Y + MathF.Abs(transform.M33) * e.Z);
+        return new Bounds(center, extents);
     }
 }

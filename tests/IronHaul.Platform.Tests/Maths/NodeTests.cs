@@ -166,4 +166,25 @@ public class NodeTests
         child.Node.SetParent(root.Node);
         Assert.Throws<InvalidOperationException>(() => root.Node.SetParent(child.Node));
     }
+
+    // Writing a value a node already has keeps its world matrix; the next real change still reaches the children.
+    [Fact]
+    public void RewritingTheSameLocalValuesLeavesTheChildrenFollowingLaterChanges()
+    {
+        var parent = new SceneObject("Parent");
+        var child = new SceneObject("Child");
+        child.Node.SetParent(parent.Node, keepWorld: false);
+        child.Node.LocalPosition = new Vector3(0f, 1f, 0f);
+        Near(new Vector3(0f, 1f, 0f), child.Node.Position);
+
+        parent.Node.LocalPosition = Vector3.Zero;
+        parent.Node.LocalRotation = Quaternion.Identity;
+        parent.Node.LocalScale = Vector3.One;
+        Near(new Vector3(0f, 1f, 0f), child.Node.Position);
+
+        parent.Node.LocalScale = new Vector3(2f);
+        parent.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        parent.Node.LocalPosition = new Vector3(3f, 0f, 0f);
+        Near(new Vector3(1f, 0f, 0f), child.Node.Position);
+    }
 }
