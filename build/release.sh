@@ -36,16 +36,16 @@ trap 'rm -rf "$stage"' EXIT
 (cd "$root" && tar -cf - --exclude=bin --exclude=obj Directory.Build.props .editorconfig src) | tar -xf - -C "$stage"
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-# Composite ReadyToRun compiles the game and the .NET runtime libraries it ships with as one unit, so the
-# generic code that crosses them (the level file's JSON reader over the game's types, collections of the
-# game's structs) is compiled ahead of time too: about 1,300 methods fewer left to the JIT at start-up.
+# Plain ReadyToRun, not composite: a composite build started about 30-75 ms sooner, but under load it
+# crashed in a few starts in a hundred inside raylib's window opening (GL entry points found empty), while
+# the plain build started 120 times under the same load without a fault.
 for rid in "${rids[@]}"; do
   name="iron-haul-$version-$rid"
   folder="$out/$name"
   started=$(date +%s)
   rm -rf "$folder" "$folder.tar.gz" "$folder.zip"
   dotnet publish "$stage/src/IronHaul.Desktop/IronHaul.Desktop.csproj" -c Release -r "$rid" --self-contained \
-    -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:Version="$version" -p:DebugType=none -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false \
+    -p:PublishReadyToRun=true -p:Version="$version" -p:DebugType=none -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false \
     -o "$folder" -nologo -v:quiet
   cp "$root/build/players-README.txt" "$folder/README.txt"
   # Where the build can run here, it must at least start and say its version.
