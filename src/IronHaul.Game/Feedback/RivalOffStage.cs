@@ -15,6 +15,7 @@ public sealed class RivalOffStage : Component
     public GameEvents? Events;
 
     private bool hidden;
+    private readonly List<Component> takenOff = new();
 
     /// <summary>Whether the rival is out of the picture now.</summary>
     public bool Hidden => hidden;
@@ -39,9 +40,33 @@ public sealed class RivalOffStage : Component
     {
         if (hidden == !visible) return;
         hidden = !visible;
-        foreach (MeshRenderer part in SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) part.Enabled = visible;
-        foreach (LineRenderer part in SceneObject.GetComponentsInChildren<LineRenderer>(includeInactive: true)) part.Enabled = visible;
-        foreach (SpriteRenderer part in SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) part.Enabled = visible;
-        foreach (ParticleEffect part in SceneObject.GetComponentsInChildren<ParticleEffect>(includeInactive: true)) part.Enabled = visible;
+        if (visible) Restore();
+        else TakeOff();
+    }
+
+    /// <summary>Switches off what is drawn now, and remembers it, so that parts his own rules had hidden stay hidden.</summary>
+    private void TakeOff()
+    {
+        takenOff.Clear();
+        TakeOff(SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+        TakeOff(SceneObject.GetComponentsInChildren<LineRenderer>(includeInactive: true));
+        TakeOff(SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true));
+        TakeOff(SceneObject.GetComponentsInChildren<ParticleEffect>(includeInactive: true));
+    }
+
+    private void TakeOff<T>(IEnumerable<T> parts) where T : Component
+    {
+        foreach (T part in parts)
+        {
+            if (!part.Enabled) continue;
+            part.Enabled = false;
+            takenOff.Add(part);
+        }
+    }
+
+    private void Restore()
+    {
+        foreach (Component part in takenOff) part.Enabled = true;
+        takenOff.Clear();
     }
 }
