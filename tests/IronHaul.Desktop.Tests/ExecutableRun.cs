@@ -39,6 +39,22 @@ public sealed record ExecutableRun(int ExitCode, string Output, string Error)
     }
 
     /// <summary>Starts the executable and leaves it running (its output redirected: drain it); the caller stops it.</summary>
+    /// <summary>Waits for the game's window to appear (up to 20 s), lets it draw a moment, then acts on it as a user would.</summary>
+    public static void WhenWindowShown(Action<string> act)
+    {
+        for (int attempt = 0; attempt < 200; attempt++)
+        {
+            string id = Tool("xdotool", "search", "--name", "^Iron Haul$").Split('\n')[0];
+            if (id.Length > 0)
+            {
+                Thread.Sleep(500);
+                act(id);
+                return;
+            }
+            Thread.Sleep(100);
+        }
+    }
+
     public static Process Launch(IEnumerable<string> args) => Process.Start(StartInfo(DotnetHost(), args.Prepend(ExecutablePath)))!;
 
     public string[] OutputLines => Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -30,7 +30,7 @@ public sealed class WindowSettingsTests : IDisposable
         ExecutableRun run = ExecutableRun.Start(
             new[] { "--frames", "420", "--data-dir", data, "--seed", "2" },
             environment: null,
-            whileRunning: () => WhenShown(id =>
+            whileRunning: () => ExecutableRun.WhenWindowShown(id =>
             {
                 ExecutableRun.Tool("xdotool", "key", "--window", id, "m");
                 ExecutableRun.Tool("xdotool", "key", "--window", id, "F11");
@@ -38,20 +38,6 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Error);
     }
 
-    private static void WhenShown(Action<string> act)
-    {
-        for (int attempt = 0; attempt < 200; attempt++)
-        {
-            string id = ExecutableRun.Tool("xdotool", "search", "--name", "^Iron Haul$").Split('\n')[0];
-            if (id.Length > 0)
-            {
-                Thread.Sleep(500);
-                act(id);
-                return;
-            }
-            Thread.Sleep(100);
-        }
-    }
 
     private static (int Sound, int Fullscreen) Stored(string data)
     {

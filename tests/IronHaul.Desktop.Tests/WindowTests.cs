@@ -64,7 +64,7 @@ public sealed class WindowTests : IDisposable
         ExecutableRun run = ExecutableRun.Start(
             new[] { "--frames", "420", "--screenshot", shot, "--data-dir", temp.File("data"), "--seed", "7", "--showcase" },
             environment: null,
-            whileRunning: () => WhenShown(id => ExecutableRun.Tool("xdotool", "windowsize", id, "800", "700")));
+            whileRunning: () => ExecutableRun.WhenWindowShown(id => ExecutableRun.Tool("xdotool", "windowsize", id, "800", "700")));
 
         Assert.True(run.ExitCode == 0, run.Error);
         Picture picture = Picture.Load(shot);
@@ -81,7 +81,7 @@ public sealed class WindowTests : IDisposable
         ExecutableRun run = ExecutableRun.Start(
             new[] { "--frames", "420", "--screenshot", shot, "--state", state, "--data-dir", temp.File("data"), "--seed", "7", "--showcase" },
             environment: null,
-            whileRunning: () => WhenShown(id =>
+            whileRunning: () => ExecutableRun.WhenWindowShown(id =>
             {
                 ExecutableRun.Tool("xdotool", "windowfocus", "--sync", id);
                 ExecutableRun.Tool("xdotool", "key", "Escape", "m", "F1");
@@ -152,7 +152,7 @@ public sealed class WindowTests : IDisposable
         ExecutableRun run = ExecutableRun.Start(
             new[] { "--frames", "400", "--data-dir", temp.File("data"), "--seed", "7", "--showcase" },
             environment: null,
-            whileRunning: () => WhenShown(id =>
+            whileRunning: () => ExecutableRun.WhenWindowShown(id =>
             {
                 // xdotool sends each press and its release together: raylib alone sees neither.
                 ExecutableRun.Tool("xdotool", "mousemove", "--window", id, "270", "830");
@@ -167,21 +167,6 @@ public sealed class WindowTests : IDisposable
         Assert.DoesNotContain("Showcase button clicked (3)", run.OutputLines);
     }
 
-    /// <summary>Waits for the window to appear (up to 20 s), lets it draw a moment, then acts on it as a user would.</summary>
-    private static void WhenShown(Action<string> act)
-    {
-        for (int attempt = 0; attempt < 200; attempt++)
-        {
-            string id = ExecutableRun.Tool("xdotool", "search", "--name", "^Iron Haul$").Split('\n')[0];
-            if (id.Length > 0)
-            {
-                Thread.Sleep(500);
-                act(id);
-                return;
-            }
-            Thread.Sleep(100);
-        }
-    }
 
     private ExecutableRun Start(params string[] args) => Start(null, args);
 
