@@ -42,7 +42,8 @@ public static class SkyBackdropBuilder
         {
             b.sphereMesh = ContentMeshes.SmoothSphere;
             b.sphereMaterial = tint;
-            b.speckMesh = ContentMeshes.SmoothSphere;
+            // The specks are faint blobs: the plain sphere's facets do not show, at fewer triangles than the smooth one's.
+            b.speckMesh = ContentMeshes.Sphere;
             b.speckMaterial = specks;
             b.speckScale = 0.02f;
             b.speckMaxSpeed = 0.6f;

@@ -26,6 +26,16 @@ public sealed class InstancedMeshRenderer : Component
     /// <summary>Each instance's place in <see cref="Motion"/>, by index beside <see cref="Transforms"/>; missing ones stand still.</summary>
     public List<InstancePhase> Phases = new();
 
+    /// <summary>
+    /// A coarser mesh drawn in place of <see cref="Mesh"/> while every instance lies farther than
+    /// <see cref="FarDistance"/> from the camera (static renderers only): a distant crowd needs fewer triangles.
+    /// It must fit inside <see cref="Mesh"/>'s bounds, which the culling goes by.
+    /// </summary>
+    public Mesh? FarMesh;
+
+    /// <summary>From how far off <see cref="FarMesh"/> is drawn, in world units.</summary>
+    public float FarDistance = float.PositiveInfinity;
+
     // The world transforms and their bounds of a static renderer, and what they were worked out from.
     // Not copied with the component: a copy works out its own.
     internal Matrix4x4[] WorldCache = Array.Empty<Matrix4x4>();
@@ -34,8 +44,9 @@ public sealed class InstancedMeshRenderer : Component
     internal int WorldCacheVersion = -1;
     internal Bounds WorldCacheBounds;
 
-    // The batch of the last draw list build; not copied (a copy finds its own).
+    // The batches of the last draw list builds, near and far; not copied (a copy finds its own).
     internal BatchCache Batch;
+    internal BatchCache FarBatch;
 
     /// <summary>Changes after a static renderer's transforms were edited; the draw list then works them out again.</summary>
     public int Version { get; private set; }

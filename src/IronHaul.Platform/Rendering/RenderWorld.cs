@@ -99,9 +99,8 @@ public sealed class RenderWorld : SceneSystem
         {
             InstancedMeshRenderer r = instancedRenderers[i];
             if (r.Mesh is null || !r.IsLive || r.Transforms.Count == 0) continue;
-            MeshBatch batch = BatchFor(r.Mesh, r.Material, r.Motion, ref r.Batch);
-            if (r.Static) AddStatic(r, batch);
-            else AddMoving(r, batch);
+            if (r.Static) AddStatic(r);
+            else AddMoving(r, BatchFor(r.Mesh, r.Material, r.Motion, ref r.Batch));
         }
     }
 
@@ -122,18 +121,30 @@ public sealed class RenderWorld : SceneSystem
     /// The world transforms worked out once and kept while the node stays put, culled as one box: the
     /// instances of a static renderer stand together (a kerb, a row of spectators), so one test serves them all.
     /// </summary>
-    private void AddStatic(InstancedMeshRenderer r, MeshBatch batch)
+    private void AddStatic(InstancedMeshRenderer r)
     {
         Matrix4x4 toWorld = r.WorldSpace ? Matrix4x4.Identity : r.Node.LocalToWorld;
         if (r.WorldCacheCount != r.Transforms.Count || r.WorldCacheVersion != r.Version || r.WorldCacheParent != toWorld)
             CacheWorld(r, toWorld);
         if (!frustum.Intersects(r.WorldCacheBounds)) return;
+        MeshBatch batch = IsFar(r)
+            ? BatchFor(r.FarMesh!, r.Material, r.Motion, ref r.FarBatch)
+            : BatchFor(r.Mesh!, r.Material, r.Motion, ref r.Batch);
         int count = r.WorldCacheCount;
         batch.Transforms.AddRange(new ReadOnlySpan<Matrix4x4>(r.WorldCache, 0, count));
         if (batch.Motion is null) return;
         int phased = Math.Min(count, r.Phases.Count);
         batch.Phases.AddRange(CollectionsMarshal.AsSpan(r.Phases)[..phased]);
         for (int t = phased; t < count; t++) batch.Phases.Add(default);
+    }
+
+    /// <summary>Whether the renderer's far mesh stands in: its instances' box lies wholly beyond its far distance from the camera.</summary>
+    private bool IsFar(InstancedMeshRenderer r)
+    {
+        if (r.FarMesh is null || !drawList.Camera.IsValid) return false;
+        Bounds box = r.WorldCacheBounds;
+        Vector3 outside = Vector3.Max(Vector3.Abs(drawList.Camera.Position - box.Center) - box.Extents, Vector3.Zero);
+        return outside.LengthSquared() > r.FarDistance * r.FarDistance;
     }
 
     private static void CacheWorld(InstancedMeshRenderer r, Matrix4x4 toWorld)

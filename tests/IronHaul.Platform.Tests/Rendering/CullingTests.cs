@@ -70,4 +70,33 @@ public class CullingTests
         row.Node.Position = new Vector3(0f, 0f, -30f);
         Assert.Empty(render.BuildDrawList().Batches.SelectMany(b => b.Transforms));
     }
+
+    [Fact]
+    public void AStaticRowTakesItsFarMeshOnlyWhileAllOfItLiesBeyondTheFarDistance()
+    {
+        using var h = new SceneHarness();
+        var cam = h.Scene.CreateObject("Cam");
+        cam.Tag = Camera.MainCameraTag;
+        cam.AddComponent<Camera>(c => c.FarClip = 200f);
+        var row = h.Scene.CreateObject("Row");
+        Mesh near = MeshFactory.Sphere(12, 8), far = MeshFactory.Sphere(5, 3);
+        row.AddComponent<InstancedMeshRenderer>(r =>
+        {
+            r.Mesh = near;
+            r.FarMesh = far;
+            r.FarDistance = 30f;
+            r.Static = true;
+            // A row 10 long: from 25 ahead it reaches to 35, from 35 it starts past the far distance.
+            r.Transforms = [Matrix4x4.CreateTranslation(0f, 0f, 0f), Matrix4x4.CreateTranslation(0f, 0f, 10f)];
+        });
+        h.Step();
+        RenderWorld render = h.Scene.GetSystem<RenderWorld>();
+        Mesh Drawn() => Assert.Single(render.BuildDrawList().Batches, b => b.Transforms.Count > 0).Mesh;
+
+        foreach (var (z, expected) in new[] { (5f, near), (25f, near), (35f, far), (100f, far), (5f, near) })
+        {
+            row.Node.Position = new Vector3(0f, 0f, z);
+            Assert.Same(expected, Drawn());
+        }
+    }
 }

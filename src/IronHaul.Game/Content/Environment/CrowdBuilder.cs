@@ -93,10 +93,10 @@ public static class CrowdBuilder
             var shirtRenderers = new InstancedMeshRenderer?[parts.Shirts.Length];
             var headRenderers = new InstancedMeshRenderer?[parts.Heads.Length];
             for (int i = 0; i < shirtRenderers.Length; i++)
-                shirtRenderers[i] = Instanced(crowd, "Shirts" + Number(i) + parts.Suffix, SpectatorMeshes.Shirt, Palette.Shirts[i], parts.Shirts[i], CheeringGraph.BodyMotion);
+                shirtRenderers[i] = Instanced(crowd, "Shirts" + Number(i) + parts.Suffix, SpectatorMeshes.Shirt, SpectatorMeshes.FarShirt, Palette.Shirts[i], parts.Shirts[i], CheeringGraph.BodyMotion);
             for (int i = 0; i < headRenderers.Length; i++)
-                headRenderers[i] = Instanced(crowd, "Heads" + Number(i) + parts.Suffix, SpectatorMeshes.Head, Palette.SkinTones[i], parts.Heads[i], CheeringGraph.HeadMotion);
-            InstancedMeshRenderer? legRenderer = Instanced(crowd, LegsName + parts.Suffix, SpectatorMeshes.Legs, Palette.Shorts, parts.Legs, CheeringGraph.LegsMotion);
+                headRenderers[i] = Instanced(crowd, "Heads" + Number(i) + parts.Suffix, SpectatorMeshes.Head, SpectatorMeshes.FarHead, Palette.SkinTones[i], parts.Heads[i], CheeringGraph.HeadMotion);
+            InstancedMeshRenderer? legRenderer = Instanced(crowd, LegsName + parts.Suffix, SpectatorMeshes.Legs, SpectatorMeshes.FarLegs, Palette.Shorts, parts.Legs, CheeringGraph.LegsMotion);
             foreach (Spectator s in spectators)
                 AddSpectator(holder, s, shirtRenderers[s.Shirt], headRenderers[s.Head], legRenderer, startCheer);
         }
@@ -135,11 +135,13 @@ public static class CrowdBuilder
     }
 
     // The instances stand still until their graphs say how they cheer; their transforms never change.
-    private static InstancedMeshRenderer? Instanced(SceneObject crowd, string name, Mesh mesh, Color color, List<Matrix4x4> rest, InstanceMotion motion)
+    private static InstancedMeshRenderer? Instanced(SceneObject crowd, string name, Mesh mesh, Mesh farMesh, Color color, List<Matrix4x4> rest, InstanceMotion motion)
     {
         if (rest.Count == 0) return null;
         InstancedMeshRenderer renderer = Instances.Add(crowd, name, mesh, color, rest);
         renderer.Static = true;
+        renderer.FarMesh = farMesh;
+        renderer.FarDistance = SpectatorMeshes.FarDistance;
         renderer.Motion = motion;
         renderer.Phases = new List<InstancePhase>(new InstancePhase[rest.Count]);
         return renderer;

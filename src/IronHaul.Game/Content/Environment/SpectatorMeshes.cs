@@ -8,21 +8,31 @@ using IronHaul.Platform.Rendering;
 /// <summary>
 /// A spectator in three merged meshes, each with its origin at the feet and facing +z: a shirt (torso
 /// with both arms up in a cheer), a head, and legs. One instanced draw per mesh and colour draws them all.
+/// Each comes in a far version too, the same shapes with fewer facets, for the stands in the distance.
 /// </summary>
 public static class SpectatorMeshes
 {
-    private static readonly Lazy<Mesh> shirt = new(BuildShirt);
-    private static readonly Lazy<Mesh> head = new(BuildHead);
-    private static readonly Lazy<Mesh> legs = new(BuildLegs);
+    /// <summary>From this far off the stands are drawn with the far meshes (a spectator is then a few dozen pixels tall).</summary>
+    public const float FarDistance = 18f;
+
+    private static readonly Lazy<Mesh> shirt = new(() => BuildShirt(ContentMeshes.CrowdCapsule, "Spectator Shirt"));
+    private static readonly Lazy<Mesh> head = new(() => BuildHead(ContentMeshes.CrowdSphere, "Spectator Head"));
+    private static readonly Lazy<Mesh> legs = new(() => BuildLegs(ContentMeshes.CrowdCapsule, "Spectator Legs"));
+    private static readonly Lazy<Mesh> farShirt = new(() => BuildShirt(ContentMeshes.FarCrowdCapsule, "Far Spectator Shirt"));
+    private static readonly Lazy<Mesh> farHead = new(() => BuildHead(ContentMeshes.FarCrowdSphere, "Far Spectator Head"));
+    private static readonly Lazy<Mesh> farLegs = new(() => BuildLegs(ContentMeshes.FarCrowdCapsule, "Far Spectator Legs"));
 
     public static Mesh Shirt => shirt.Value;
     public static Mesh Head => head.Value;
     public static Mesh Legs => legs.Value;
+    public static Mesh FarShirt => farShirt.Value;
+    public static Mesh FarHead => farHead.Value;
+    public static Mesh FarLegs => farLegs.Value;
 
-    private static Mesh BuildShirt()
+    private static Mesh BuildShirt(Mesh capsule, string name)
     {
         var builder = new MeshBuilder();
-        builder.AddMesh(ContentMeshes.CrowdCapsule, Matrix4x4.CreateScale(0.4f, 0.24f, 0.27f) * Matrix4x4.CreateTranslation(0f, 1.05f, 0f));
+        builder.AddMesh(capsule, Matrix4x4.CreateScale(0.4f, 0.24f, 0.27f) * Matrix4x4.CreateTranslation(0f, 1.05f, 0f));
         for (int side = -1; side <= 1; side += 2)
         {
             // Arms raised in a V, hands above the head.
@@ -30,23 +40,23 @@ public static class SpectatorMeshes
                 * Matrix4x4.CreateTranslation(0f, 0.22f, 0f)
                 * Matrix4x4.CreateRotationZ(-side * 28f * Angles.DegToRad)
                 * Matrix4x4.CreateTranslation(side * 0.17f, 1.25f, 0f);
-            builder.AddMesh(ContentMeshes.CrowdCapsule, arm);
+            builder.AddMesh(capsule, arm);
         }
-        return builder.Build("Spectator Shirt");
+        return builder.Build(name);
     }
 
-    private static Mesh BuildHead()
+    private static Mesh BuildHead(Mesh sphere, string name)
     {
         var builder = new MeshBuilder();
-        builder.AddMesh(ContentMeshes.CrowdSphere, Matrix4x4.CreateScale(0.25f, 0.27f, 0.25f) * Matrix4x4.CreateTranslation(0f, 1.5f, 0f));
-        return builder.Build("Spectator Head");
+        builder.AddMesh(sphere, Matrix4x4.CreateScale(0.25f, 0.27f, 0.25f) * Matrix4x4.CreateTranslation(0f, 1.5f, 0f));
+        return builder.Build(name);
     }
 
-    private static Mesh BuildLegs()
+    private static Mesh BuildLegs(Mesh capsule, string name)
     {
         var builder = new MeshBuilder();
         for (int side = -1; side <= 1; side += 2)
-            builder.AddMesh(ContentMeshes.CrowdCapsule, Matrix4x4.CreateScale(0.14f, 0.4f, 0.15f) * Matrix4x4.CreateTranslation(side * 0.09f, 0.45f, 0f));
-        return builder.Build("Spectator Legs");
+            builder.AddMesh(capsule, Matrix4x4.CreateScale(0.14f, 0.4f, 0.15f) * Matrix4x4.CreateTranslation(side * 0.09f, 0.45f, 0f));
+        return builder.Build(name);
     }
 }

@@ -18,6 +18,8 @@ public static class ContentMeshes
     private static readonly Lazy<Mesh> plane = new(MeshFactory.Plane);
     private static readonly Lazy<Mesh> crowdSphere = new(() => MeshFactory.Sphere(7, 5));
     private static readonly Lazy<Mesh> crowdCapsule = new(() => MeshFactory.Capsule(6, 2));
+    private static readonly Lazy<Mesh> farCrowdSphere = new(() => MeshFactory.Sphere(5, 3));
+    private static readonly Lazy<Mesh> farCrowdCapsule = new(() => MeshFactory.Capsule(5, 1));
 
     /// <summary>Unit cube.</summary>
     public static Mesh Box => box.Value;
@@ -47,4 +49,9 @@ public static class ContentMeshes
     public static Mesh CrowdSphere => crowdSphere.Value;
 
     public static Mesh CrowdCapsule => crowdCapsule.Value;
+
+    /// <summary>Coarser still, for spectators in the distance: a third of the triangles, the same outline at a few pixels.</summary>
+    public static Mesh FarCrowdSphere => farCrowdSphere.Value;
+
+    public static Mesh FarCrowdCapsule => farCrowdCapsule.Value;
 }
