@@ -26,7 +26,7 @@ public static class BareRenderLoop
     public static unsafe double Measure(DrawList list, List<UiDraw> ui, int width, int height, int warmUpFrames, int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow); // the host's window flags, so both loops draw into the same kind of window
         Raylib.InitWindow(width, height, "Iron Haul (bare raylib)");
         Raylib.SetTargetFPS(0);
 

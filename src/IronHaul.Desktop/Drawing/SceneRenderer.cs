@@ -16,8 +16,6 @@ using Raylib_cs;
 /// merged pieces after them nearest first, and the sky last of the opaque things, only where nothing else
 /// was drawn. Transparent things follow, blended over all of it.
 /// </remarks>
-/// <summary>
-/// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader shader = new();

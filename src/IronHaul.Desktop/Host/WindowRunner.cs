@@ -50,7 +50,9 @@ public sealed class WindowRunner : IDisposable
         this.audioRecording = audioRecording;
         this.options = options;
         Raylib.SetTraceLogLevel(options.DeveloperKeys ? TraceLogLevel.Warning : TraceLogLevel.Error);
-        ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        // No multisampled window: the 3D view brings its own smoothing (SupersampledView), and a software GL that
+        // multisamples the window pays for it on every UI pixel and at every swap (about 10 fps here).
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
         WindowPlacement? placement = WindowOpener.SavedPlacement(options, scene.Store); // before the build uses the store
         // Said once the build is done: the log is the scene's, and the build writes to it meanwhile.
