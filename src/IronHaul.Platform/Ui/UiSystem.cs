@@ -17,6 +17,8 @@ using IronHaul.Platform.Scenes;
 public sealed class UiSystem : SceneSystem
 {
     private readonly List<Canvas> canvases = new();
+    // Canvases that came (or came back) after the frame's layout step: laid out before they are first drawn.
+    private readonly List<Canvas> notLaidOut = new();
     private readonly List<UiButton> buttonsInOrder = new();
     private readonly List<UiDraw> drawList = new();
     private UiButton? pressed;
@@ -45,6 +47,7 @@ public sealed class UiSystem : SceneSystem
     /// <summary>Lays out every canvas now (the frame does this by itself; tests and tools may call it after edits).</summary>
     public void LayoutNow()
     {
+        notLaidOut.Clear();
         buttonsInOrder.Clear();
         for (int i = 0; i < canvases.Count; i++) LayoutCanvas(canvases[i]);
     }
@@ -55,6 +58,10 @@ public sealed class UiSystem : SceneSystem
     /// </summary>
     public IReadOnlyList<UiDraw> BuildDrawList()
     {
+        // A level copy made during the frame brings its canvas after the layout step: without this its
+        // pieces would show for one frame at their unplaced sizes in the middle of the screen.
+        for (int i = 0; i < notLaidOut.Count; i++) LayoutCanvas(notLaidOut[i]);
+        notLaidOut.Clear();
         drawList.Clear();
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -73,9 +80,14 @@ public sealed class UiSystem : SceneSystem
         else canvases.Insert(at, canvas);
         // Placed at once, so that start-up code reading the canvas's rectangle sees the screen's size.
         PlaceCanvas(canvas);
+        notLaidOut.Add(canvas);
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        notLaidOut.Remove(canvas);
+    }
 
     /// <summary>Frame step 1, right after the input is latched: lays out the canvases and hands the pointer to the buttons.</summary>
     internal void LayOutAndHandlePointer()

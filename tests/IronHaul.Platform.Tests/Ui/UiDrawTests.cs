@@ -112,4 +112,35 @@ public class UiDrawTests
         Assert.Equal(new Vector2(123f - 24f, 456f - 16f), draw.Position);
         Assert.Equal(new Vector2(48f, 32f), draw.Size);
     }
+
+    [Fact]
+    public void ACanvasMadeDuringTheFrameIsDrawnLaidOutInThatFrame()
+    {
+        using var h = new SceneHarness();
+        SceneObject? badge = null;
+        h.Scene.CreateObject("Spawner").AddComponent<SpawnOnFirstFrame>(s => s.Spawn = () =>
+        {
+            Canvas late = UiFixture.MakeCanvas(h, "Late");
+            badge = UiFixture.MakeRect(h, "Badge", late.SceneObject, new Vector2(40f, 40f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-10f, -10f));
+            badge.AddComponent<UiImage>();
+        });
+        h.Step();
+        UiDraw first = Assert.Single(UiFixture.Draws(h));
+        h.Step();
+        UiDraw settled = Assert.Single(UiFixture.Draws(h));
+
+        Assert.Equal((settled.Position, settled.Size), (first.Position, first.Size));
+        Assert.NotEqual(h.Scene.Screen.Size / 2f, first.Position + first.Size / 2f);
+    }
+
+    private sealed class SpawnOnFirstFrame : Component
+    {
+        public Action? Spawn;
+
+        protected internal override void OnFrame()
+        {
+            Spawn?.Invoke();
+            Spawn = null;
+        }
+    }
 }
