@@ -47,6 +47,9 @@ public sealed class SceneBuildThread
         failure?.Throw();
     }
 
+    /// <summary>Whether the build has ended (done or failed); <see cref="Join"/> then returns at once.</summary>
+    public bool IsDone => !thread.IsAlive;
+
     /// <summary>Waits for the build without taking it over, for a start that has already failed.</summary>
     public void Wait() => thread.Join();
 

@@ -72,6 +72,8 @@ public sealed class WindowRunner : IDisposable
             font = fontLoad.GetAwaiter().GetResult(); // found, read and its cached atlases read ahead while the window opened
             renderer = new SceneRenderer(font);
             audio = AudioOutput.Open(heldLines.Add, options.Mute);
+            // While the scene is still being built, GL compiles what the first frame will need.
+            if (building is { IsDone: false }) DrawingWarmUp.Draw(renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
         catch
         {
