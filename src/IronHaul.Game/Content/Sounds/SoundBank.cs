@@ -28,25 +28,43 @@ public static class SoundBank
     // Note frequencies, Hz.
     private const float C5 = 523.25f, E5 = 659.25f, G5 = 783.99f, C6 = 1046.5f, E6 = 1318.51f, G6 = 1567.98f, B6 = 1975.53f;
 
-    private static readonly Lazy<IReadOnlyDictionary<string, SoundClip>> all = new(() => new Dictionary<string, SoundClip>(StringComparer.Ordinal)
+    private static readonly (string Name, Func<SoundClip> Make)[] Recipes =
+    [
+        (TapName, Tap),
+        (PerfectName, Perfect),
+        (PoorName, Poor),
+        (CloseName, Close),
+        (GruntName, Grunt),
+        (RopeSnapName, RopeSnap),
+        (TruckRollName, TruckRoll),
+        (FallThudName, FallThud),
+        (RockCrashName, RockCrash),
+        (RockTumbleName, RockTumble),
+        (WinFanfareName, WinFanfare),
+        (CrowdCheerName, CrowdCheer),
+        (CoinTickName, CoinTick),
+        (ButtonClickName, ButtonClick),
+        (GiftOpenName, GiftOpen),
+        (GiftShowName, GiftShow),
+    ];
+
+    private static readonly Lazy<IReadOnlyDictionary<string, SoundClip>> all = new(MakeAll);
+
+    /// <summary>
+    /// Starts making the clips on a thread of its own, so that the scene's build finds them ready: one
+    /// after another they take about 80 ms, which the start of the game would otherwise wait for.
+    /// </summary>
+    public static void MakeInBackground() => new Thread(() => _ = All) { IsBackground = true, Name = "Sound bank" }.Start();
+
+    // Each recipe has its own noise seed and shares nothing with the others, so the clips are made side by side.
+    private static Dictionary<string, SoundClip> MakeAll()
     {
-        [TapName] = Tap(),
-        [PerfectName] = Perfect(),
-        [PoorName] = Poor(),
-        [CloseName] = Close(),
-        [GruntName] = Grunt(),
-        [RopeSnapName] = RopeSnap(),
-        [TruckRollName] = TruckRoll(),
-        [FallThudName] = FallThud(),
-        [RockCrashName] = RockCrash(),
-        [RockTumbleName] = RockTumble(),
-        [WinFanfareName] = WinFanfare(),
-        [CrowdCheerName] = CrowdCheer(),
-        [CoinTickName] = CoinTick(),
-        [ButtonClickName] = ButtonClick(),
-        [GiftOpenName] = GiftOpen(),
-        [GiftShowName] = GiftShow(),
-    });
+        var clips = new SoundClip[Recipes.Length];
+        Parallel.For(0, Recipes.Length, i => clips[i] = Recipes[i].Make());
+        var byName = new Dictionary<string, SoundClip>(StringComparer.Ordinal);
+        for (int i = 0; i < Recipes.Length; i++) byName.Add(Recipes[i].Name, clips[i]);
+        return byName;
+    }
 
     /// <summary>Every clip by name.</summary>
     public static IReadOnlyDictionary<string, SoundClip> All => all.Value;
