@@ -6,6 +6,7 @@ using IronHaul.Desktop.GameScene;
 using IronHaul.Desktop.Host;
 using IronHaul.Desktop.Showcase;
 using IronHaul.Game.Assembly.Levels;
+using IronHaul.Game.Content.Sounds;
 using Spectre.Console;
 
 /// <summary>The executable: parses the command line and runs the game (or the showcase) in its window.</summary>
@@ -13,11 +14,16 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // The OpenGL check and the JSON reader's set-up overlap reading the options when a window is likely wanted.
+        // The OpenGL check, the JSON reader's set-up and the game's sounds overlap reading the options when a
+        // window is likely wanted.
         if (WindowLikely(args))
         {
             OpenGlProbe.StartEarly();
-            if (!args.Contains("--showcase")) LevelFile.WarmUpInBackground();
+            if (!args.Contains("--showcase"))
+            {
+                LevelFile.WarmUpInBackground();
+                SoundBank.MakeInBackground();
+            }
         }
         try
         {

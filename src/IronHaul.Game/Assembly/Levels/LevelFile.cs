@@ -29,21 +29,37 @@ public static class LevelFile
     /// <summary>The level file shipped with the game, next to the executable.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Content", "levels.json");
 
-    /// <summary>
-    /// Reads the shipped file once on a worker thread and drops the result: the first read of a level file
-    /// sets up the JSON reader and its generated metadata (tens of milliseconds), which then overlaps the
-    /// start's other work instead of delaying it. The real read, with its refusals, still happens where the
-    /// caller loads its file.
-    /// </summary>
-    public static void WarmUpInBackground() => new Thread(WarmUp) { IsBackground = true, Name = "Level file warm-up" }.Start();
+    // What the warm-up read of the shipped file came to, until the first load of that file takes it.
+    private static Task<IReadOnlyList<LevelDefinition>>? warmUp;
 
-    private static void WarmUp()
+    /// <summary>
+    /// Reads the shipped file on a worker thread while the start does its other work: the first read of a
+    /// level file sets up the JSON reader and its generated metadata, which took most of 100 ms of the
+    /// start. The first <see cref="Load"/> of the shipped file then takes what it read; a file it refused is
+    /// read again there, so that the refusal comes from the caller's own load.
+    /// </summary>
+    public static void WarmUpInBackground()
     {
-        try { Load(DefaultPath); }
-        catch (LevelFileException) { } // the caller's own load reports it
+        var read = new TaskCompletionSource<IReadOnlyList<LevelDefinition>>();
+        warmUp = read.Task;
+        new Thread(() =>
+        {
+            try { read.SetResult(Read(DefaultPath)); }
+            catch (Exception e) { read.SetException(e); }
+        }) { IsBackground = true, Name = "Level file warm-up" }.Start();
     }
 
     public static IReadOnlyList<LevelDefinition> Load(string path)
+    {
+        if (path == DefaultPath && Interlocked.Exchange(ref warmUp, null) is { } early)
+        {
+            try { return early.GetAwaiter().GetResult(); }
+            catch (Exception) { } // read again below
+        }
+        return Read(path);
+    }
+
+    private static IReadOnlyList<LevelDefinition> Read(string path)
     {
         if (path.Length == 0) throw new LevelFileException("(no path)", null, null, "the level file's path is empty");
         return Parse(ReadBytes(path), Path.GetFileName(path));
