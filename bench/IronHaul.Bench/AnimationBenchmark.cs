@@ -26,7 +26,7 @@ public sealed class AnimationBenchmark : IBenchmark
         using var scene = new Scene(new SceneOptions { Seed = 1 });
         var tweens = new List<Tween>();
         for (int i = 0; i < Characters; i++) tweens.Add(BuildCharacter(scene, i));
-        for (int i = 0; i < WarmUpFrames; i++) Frame(scene, tweens, i);
+        JitWarmUp.Run(WarmUpFrames, i => Frame(scene, tweens, i));
 
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();

@@ -23,7 +23,7 @@ public sealed class ContentBenchmark : IBenchmark
         using var scene = new Scene(new SceneOptions { Seed = 1 });
         ContentPreview.Build(scene);
         RenderWorld render = scene.GetSystem<RenderWorld>();
-        for (int i = 0; i < WarmUpFrames; i++) Frame(scene, render);
+        JitWarmUp.Run(WarmUpFrames, _ => Frame(scene, render));
 
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();

@@ -28,12 +28,12 @@ public sealed class DrawListBenchmark : IBenchmark
         Build(scene);
         RenderWorld world = scene.GetSystem<RenderWorld>();
         UiSystem ui = scene.GetSystem<UiSystem>();
-        for (int i = 0; i < WarmUpFrames; i++)
+        JitWarmUp.Run(WarmUpFrames, _ =>
         {
             scene.RunFrame(1f / 60f);
             world.BuildDrawList();
             ui.BuildDrawList();
-        }
+        });
 
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();

@@ -25,7 +25,7 @@ public sealed class FrameBenchmark : IBenchmark
     {
         using var scene = new Scene(new SceneOptions { Seed = 1 });
         Build(scene);
-        for (int i = 0; i < WarmUpFrames; i++) scene.RunFrame(1f / 60f);
+        JitWarmUp.Run(WarmUpFrames, _ => scene.RunFrame(1f / 60f));
 
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();

@@ -31,7 +31,7 @@ public sealed class GameBenchmark : IBenchmark
             scene.RunFrame(1f / 60f);
             render.BuildDrawList();
         }
-        for (int i = 0; i < WarmUpFrames; i++) Frame();
+        JitWarmUp.Run(WarmUpFrames, _ => Frame());
 
         int gen0 = GC.CollectionCount(0);
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -15,7 +15,6 @@ public sealed class PhysicsBenchmark : IBenchmark
 {
     private const int Bodies = 50;
     private const int WarmUpSteps = 2000;
-    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(3); // long enough for the JIT's tiering to settle
     private const int MeasuredSteps = 5000;
 
     public string Name => "physics";
@@ -25,8 +24,7 @@ public sealed class PhysicsBenchmark : IBenchmark
     {
         using var scene = new Scene(new SceneOptions { Seed = 1 });
         Build(scene);
-        var warmUp = Stopwatch.StartNew();
-        for (int i = 0; i < WarmUpSteps || warmUp.Elapsed < WarmUpTime; i++) scene.RunFrame(TimeState.PhysicsStepSeconds);
+        JitWarmUp.Run(WarmUpSteps, _ => scene.RunFrame(TimeState.PhysicsStepSeconds));
 
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
