@@ -42,11 +42,13 @@ public static class LevelFile
     {
         var read = new TaskCompletionSource<IReadOnlyList<LevelDefinition>>();
         warmUp = read.Task;
-        new Thread(() =>
-        {
-            try { read.SetResult(Read(DefaultPath)); }
-            catch (Exception e) { read.SetException(e); }
-        }) { IsBackground = true, Name = "Level file warm-up" }.Start();
+        new Thread(() => WarmUp(read)) { IsBackground = true, Name = "Level file warm-up" }.Start();
+    }
+
+    private static void WarmUp(TaskCompletionSource<IReadOnlyList<LevelDefinition>> read)
+    {
+        try { read.SetResult(Read(DefaultPath)); }
+        catch (Exception e) { read.SetException(e); }
     }
 
     public static IReadOnlyList<LevelDefinition> Load(string path)
