@@ -25,10 +25,11 @@ public sealed class LevelChangeBenchmark : IBenchmark
     {
         using var scene = new Scene(new SceneOptions { Seed = 1 });
         var bot = new AutoPlayer();
-        GameManager game = MainSceneBuilder.Build(scene, LevelFile.Load(LevelFile.DefaultPath));
+        IReadOnlyList<LevelDefinition> levels = LevelFile.Load(LevelFile.DefaultPath);
+        GameManager game = MainSceneBuilder.Build(scene, levels);
         bot.Watch(game);
         RenderWorld render = scene.GetSystem<RenderWorld>();
-        for (int i = 0; i < WarmUpFrames; i++) Frame(scene, bot, render);
+        WarmUp(scene, bot, render, game, levels.Count);
 
         var change = new FrameTally();
         var prepare = new FrameTally();
@@ -54,6 +55,22 @@ public sealed class LevelChangeBenchmark : IBenchmark
         prepare.Print("prepare");
         steady.Print("steady");
         return 0;
+    }
+
+    /// <summary>
+    /// The warm-up frames, and on until every level has been won once and the level after the last has come
+    /// in: each kind of level and outcome runs its code for the first time on its first win (the JIT's work,
+    /// once a run), which is not what a level change costs.
+    /// </summary>
+    private static void WarmUp(Scene scene, AutoPlayer bot, RenderWorld render, GameManager game, int levels)
+    {
+        bool changed = false;
+        for (int i = 0; i < WarmUpFrames || !changed; i++)
+        {
+            SceneObject? levelBefore = game.levelsSystem.CurrentLevelGo;
+            Frame(scene, bot, render);
+            changed = game.CurrentLevel >= levels && game.levelsSystem.CurrentLevelGo != levelBefore;
+        }
     }
 
     private static void Frame(Scene scene, AutoPlayer bot, RenderWorld render)
