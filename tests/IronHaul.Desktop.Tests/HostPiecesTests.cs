@@ -194,6 +194,24 @@ public sealed class HostPiecesTests
         Assert.Equal(0, new FrameStats().Percentile(99));
     }
 
+    [Fact]
+    public void FramesThatTimeTheirStagesStayOutOfTheFrameTimesAndOnlyTheyMakeTheStageMeans()
+    {
+        var stats = new FrameStats();
+        for (int i = 0; i < 8; i++)
+        {
+            bool sampled = i % 4 == 3;
+            stats.BeginFrame(timeStages: sampled, countLength: !sampled);
+            if (sampled) Thread.Sleep(30); // a frame slowed by its waits for GL
+            stats.EndStage(FrameStage.World3D);
+            stats.EndFrame();
+        }
+
+        Assert.Equal(8, stats.Frames);
+        Assert.True(stats.Percentile(100) < 25, $"slowest counted frame {stats.Percentile(100):0.0} ms");
+        Assert.InRange(stats.StageMs(FrameStage.World3D), 25, 200); // the two sampled frames' 30 ms, not spread over all eight
+    }
+
     [Theory]
     [InlineData(true, false, false, false, false, true)] // press and release between two polls: raylib saw nothing
     [InlineData(false, false, false, false, false, false)] // no release at all

@@ -17,31 +17,50 @@ public sealed class FrameStats
     private readonly long[] stageTicks = new long[Stages.Length];
     private double[] frameMs = new double[4096];
     private long frameStart, stageStart;
+    private int timedFrames, stageFrames;
+    private bool stagesOfThisFrame = true, lengthOfThisFrame = true;
 
+    /// <summary>The frames drawn.</summary>
     public int Frames { get; private set; }
 
     /// <summary>Milliseconds from the process's start to the first presented frame; null before it.</summary>
     public double? FirstFrameMs { get; set; }
 
-    /// <summary>Marks the start of a frame (and of its first stage).</summary>
-    public void BeginFrame() => frameStart = stageStart = Stopwatch.GetTimestamp();
+    /// <summary>
+    /// Marks the start of a frame (and of its first stage). A frame that does not <paramref name="timeStages"/>
+    /// leaves the stage means alone; one that does not <paramref name="countLength"/> leaves the frame-time
+    /// figures alone: a window times its stages on a sample of frames, whose waits for GL would slow them.
+    /// </summary>
+    public void BeginFrame(bool timeStages = true, bool countLength = true)
+    {
+        frameStart = stageStart = Stopwatch.GetTimestamp();
+        stagesOfThisFrame = timeStages;
+        lengthOfThisFrame = countLength;
+        if (timeStages) stageFrames++;
+    }
 
     /// <summary>Charges the time since the previous mark to <paramref name="stage"/>.</summary>
     public void EndStage(FrameStage stage)
     {
         long now = Stopwatch.GetTimestamp();
-        stageTicks[(int)stage] += now - stageStart;
+        if (stagesOfThisFrame) stageTicks[(int)stage] += now - stageStart;
         stageStart = now;
     }
 
     /// <summary>Ends the frame begun last.</summary>
-    public void EndFrame() => Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+    public void EndFrame()
+    {
+        double milliseconds = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        if (lengthOfThisFrame) Record(milliseconds);
+        else Frames++;
+    }
 
     /// <summary>Adds one frame of the given length (tests and the headless runner).</summary>
     public void Record(double milliseconds)
     {
-        if (Frames == frameMs.Length) Array.Resize(ref frameMs, frameMs.Length * 2);
-        frameMs[Frames++] = milliseconds;
+        if (timedFrames == frameMs.Length) Array.Resize(ref frameMs, frameMs.Length * 2);
+        frameMs[timedFrames++] = milliseconds;
+        Frames++;
     }
 
     public double MeanFrameMs
@@ -49,8 +68,8 @@ public sealed class FrameStats
         get
         {
             double sum = 0;
-            for (int i = 0; i < Frames; i++) sum += frameMs[i];
-            return Frames == 0 ? 0 : sum / Frames;
+            for (int i = 0; i < timedFrames; i++) sum += frameMs[i];
+            return timedFrames == 0 ? 0 : sum / timedFrames;
         }
     }
 
@@ -59,8 +78,8 @@ public sealed class FrameStats
     /// <summary>The frame time below which <paramref name="percent"/> of the frames lie (nearest rank).</summary>
     public double Percentile(double percent)
     {
-        if (Frames == 0) return 0;
-        double[] sorted = frameMs.AsSpan(0, Frames).ToArray();
+        if (timedFrames == 0) return 0;
+        double[] sorted = frameMs.AsSpan(0, timedFrames).ToArray();
         Array.Sort(sorted);
         int rank = (int)Math.Ceiling(percent * sorted.Length / 100.0 - 1e-9); // 99.9 % of 1,000 is 999, not 999.0000001
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
@@ -68,7 +87,7 @@ public sealed class FrameStats
 
     /// <summary>Mean milliseconds a frame spent in the stage.</summary>
     public double StageMs(FrameStage stage)
-        => Frames == 0 ? 0 : Stopwatch.GetElapsedTime(0, stageTicks[(int)stage]).TotalMilliseconds / Frames;
+        => stageFrames == 0 ? 0 : Stopwatch.GetElapsedTime(0, stageTicks[(int)stage]).TotalMilliseconds / stageFrames;
 
     /// <summary>The figures by name, in the order they are printed.</summary>
     public IReadOnlyList<KeyValuePair<string, double>> Figures()

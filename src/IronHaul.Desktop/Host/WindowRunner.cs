@@ -32,7 +32,14 @@ public sealed class WindowRunner : IDisposable
     private readonly AudioOutput audio;
     private readonly SceneAudio sceneAudio;
     private readonly AudioRecording? audioRecording;
+    /// <summary>
+    /// With the stats asked for, one frame in this many times its drawing stages, each waiting for GL to finish;
+    /// the frame-time figures come from the other frames, which run as they would without the stats.
+    /// </summary>
+    public const int StageSampleEvery = 8;
+
     private readonly bool syncStages;
+    private bool stagesTimedThisFrame;
     private bool firstFrameShown;
     private bool fullscreenShown;
     private GameSettings? settingsFound;
@@ -117,7 +124,9 @@ public sealed class WindowRunner : IDisposable
         FrameClock clock = FrameClock.Measured();
         while (run.ShouldRunAnother && !Raylib.WindowShouldClose())
         {
-            Stats.BeginFrame();
+            // The first frames count in the frame times (they are the slowest); the eighth is the first to time its stages.
+            stagesTimedThisFrame = syncStages && Stats.Frames % StageSampleEvery == StageSampleEvery - 1;
+            Stats.BeginFrame(timeStages: stagesTimedThisFrame || !syncStages, countLength: !stagesTimedThisFrame);
             RunFrame(clock.NextFrame(), run.IsLastFrame);
             Stats.EndFrame();
             if (!firstFrameShown)
@@ -162,12 +171,12 @@ public sealed class WindowRunner : IDisposable
     }
 
     /// <summary>
-    /// Ends a drawing stage. GL draws later than it is asked to, so with the stats asked for each stage
-    /// waits for its own drawing to finish, and the time lands where it was spent rather than in the swap.
+    /// Ends a drawing stage. GL draws later than it is asked to, so on the frames that time their stages each
+    /// stage waits for its own drawing to finish, and the time lands where it was spent rather than in the swap.
     /// </summary>
     private void EndDrawStage(FrameStage stage)
     {
-        if (syncStages) GlFinish.Wait();
+        if (stagesTimedThisFrame) GlFinish.Wait();
         Stats.EndStage(stage);
     }
 
