@@ -14,6 +14,10 @@ public sealed class TextMirror : Component
     public string Prefix = "";
     public int Offset;
 
+    // What the shown text was made from, so that an unchanged source costs no new strings a frame.
+    private string? madeFrom, madeWithPrefix, made;
+    private int madeWithOffset;
+
     protected override void OnEnable() => Copy();
 
     protected override void OnLateFrame() => Copy();
@@ -22,9 +26,14 @@ public sealed class TextMirror : Component
     {
         if (Source is null || GetComponent<UiText>() is not { } own) return;
         string words = Source.Text;
+        if (words == madeFrom && Prefix == madeWithPrefix && Offset == madeWithOffset && ReferenceEquals(own.Text, made)) return;
+        madeFrom = words;
+        madeWithPrefix = Prefix;
+        madeWithOffset = Offset;
         if (Offset != 0 && long.TryParse(words, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long number))
             words = (number + Offset).ToString(System.Globalization.CultureInfo.InvariantCulture);
         string shown = words.Length == 0 ? "" : Prefix + words;
         if (own.Text != shown) own.Text = shown;
+        made = own.Text;
     }
 }
