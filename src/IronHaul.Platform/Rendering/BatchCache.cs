@@ -11,8 +11,9 @@ internal struct BatchCache
     public Material? Material;
     public int MaterialVersion;
     public InstanceMotion? Motion;
+    public int Generation;
 
     public readonly bool Holds(Mesh mesh, Material? material, InstanceMotion? motion)
-        => Batch is not null && ReferenceEquals(Mesh, mesh) && ReferenceEquals(Material, material)
+        => Batch is not null && Batch.Generation == Generation && ReferenceEquals(Mesh, mesh) && ReferenceEquals(Material, material)
             && (material is null || MaterialVersion == material.Version) && ReferenceEquals(Motion, motion);
 }

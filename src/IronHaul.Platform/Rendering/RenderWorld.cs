@@ -25,6 +25,9 @@ public sealed class RenderWorld : SceneSystem
     private readonly HashSet<Component> registered = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<BatchKey, MeshBatch> batches = new();
     private readonly List<BatchKey> staleKeys = new();
+    // Batches dropped as stale, kept to be made over for new keys: a colour that animates asks for a new batch
+    // every few frames, and a level's palette for a dozen at each level.
+    private readonly Stack<MeshBatch> spareBatches = new();
     private long buildCount;
     private readonly Func<Mesh, Material?, MeshBatch> batchForFrameDraws;
 
@@ -212,7 +215,7 @@ public sealed class RenderWorld : SceneSystem
         if (batch is null || buildCount - batch.LastUsedBuild >= BatchRetentionBuilds)
         {
             batch = LookUp(mesh, material, motion);
-            cache = new BatchCache { Batch = batch, Mesh = mesh, Material = material, MaterialVersion = material?.Version ?? 0, Motion = motion };
+            cache = new BatchCache { Batch = batch, Mesh = mesh, Material = material, MaterialVersion = material?.Version ?? 0, Motion = motion, Generation = batch.Generation };
         }
         if (batch.LastUsedBuild != buildCount)
         {
@@ -230,7 +233,9 @@ public sealed class RenderWorld : SceneSystem
             : new BatchKey(mesh.Id, material.Color, material.Unlit, material.IsTransparent, motionId);
         if (!batches.TryGetValue(key, out MeshBatch? batch) || batch.Mesh != mesh || batch.Motion != motion)
         {
-            batch = new MeshBatch(mesh, key.Color, key.Unlit, motion) { Transparent = key.Transparent };
+            batch = spareBatches.TryPop(out MeshBatch? spare)
+                ? spare.Reuse(mesh, key.Color, key.Unlit, key.Transparent, motion)
+                : new MeshBatch(mesh, key.Color, key.Unlit, motion) { Transparent = key.Transparent };
             batches[key] = batch;
         }
         return batch;
@@ -241,6 +246,7 @@ public sealed class RenderWorld : SceneSystem
         staleKeys.Clear();
         foreach (var (key, batch) in batches)
             if (buildCount - batch.LastUsedBuild >= BatchRetentionBuilds) staleKeys.Add(key);
-        for (int i = 0; i < staleKeys.Count; i++) batches.Remove(staleKeys[i]);
+        for (int i = 0; i < staleKeys.Count; i++)
+            if (batches.Remove(staleKeys[i], out MeshBatch? stale)) spareBatches.Push(stale);
     }
 }

@@ -178,4 +178,45 @@ public class RenderWorldTests
 
         static DrawList BuildList(SceneHarness h) => h.Scene.GetSystem<RenderWorld>().BuildDrawList();
     }
+
+    [Fact]
+    public void ABatchDroppedAsStaleAndMadeOverForAnotherColourIsNotTakenBackByItsOldRenderer()
+    {
+        using var h = new SceneHarness();
+        Mesh box = MeshFactory.Box();
+        MeshRenderer red = AddRenderer(h, "Red", box, new Material { Color = Color.Red }, new Vector3(1f, 0f, 0f));
+        RenderWorld render = h.Scene.GetSystem<RenderWorld>();
+        render.BuildDrawList();
+        red.Enabled = false;
+        for (int i = 0; i < 240; i++) render.BuildDrawList(); // long enough for the red batch to be dropped
+        AddRenderer(h, "Blue", box, new Material { Color = Color.Blue }, new Vector3(2f, 0f, 0f));
+        render.BuildDrawList(); // the blue renderer takes the dropped batch, made over
+        red.Enabled = true;
+
+        DrawList list = render.BuildDrawList();
+
+        Assert.Equal(new Vector3(1f, 0f, 0f), Assert.Single(Assert.Single(list.Batches, b => b.Color == Color.Red).Transforms).Translation);
+        Assert.Equal(new Vector3(2f, 0f, 0f), Assert.Single(Assert.Single(list.Batches, b => b.Color == Color.Blue).Transforms).Translation);
+    }
+
+    [Fact]
+    public void AColourThatKeepsChangingStopsAllocatingOnceDroppedBatchesAreThereToReuse()
+    {
+        using var h = new SceneHarness();
+        var fading = new Material { Color = Color.Red };
+        AddRenderer(h, "Fading", MeshFactory.Box(), fading, Vector3.Zero);
+        RenderWorld render = h.Scene.GetSystem<RenderWorld>();
+        void Builds(int from, int count)
+        {
+            for (int i = from; i < from + count; i++)
+            {
+                fading.Color = new Color(1f, 0f, 0f, (i % 1000) / 1000f); // a new colour every build, as a fade makes
+                render.BuildDrawList();
+            }
+        }
+        Builds(0, 480);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Builds(480, 240);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
