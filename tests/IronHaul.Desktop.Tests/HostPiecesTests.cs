@@ -1,5 +1,6 @@
 namespace IronHaul.Desktop.Tests;
 
+using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using IronHaul.Desktop.Drawing;
@@ -197,19 +198,22 @@ public sealed class HostPiecesTests
     [Fact]
     public void FramesThatTimeTheirStagesStayOutOfTheFrameTimesAndOnlyTheyMakeTheStageMeans()
     {
-        var stats = new FrameStats();
+        long now = 0;
+        long Ms(double ms) => (long)(ms * Stopwatch.Frequency / 1000.0);
+        var stats = new FrameStats(() => now);
         for (int i = 0; i < 8; i++)
         {
             bool sampled = i % 4 == 3;
             stats.BeginFrame(timeStages: sampled, countLength: !sampled);
-            if (sampled) Thread.Sleep(30); // a frame slowed by its waits for GL
+            now += Ms(sampled ? 30 : 10); // a sampled frame is slowed by its waits for GL
             stats.EndStage(FrameStage.World3D);
             stats.EndFrame();
         }
 
         Assert.Equal(8, stats.Frames);
-        Assert.True(stats.Percentile(100) < 25, $"slowest counted frame {stats.Percentile(100):0.0} ms");
-        Assert.InRange(stats.StageMs(FrameStage.World3D), 25, 200); // the two sampled frames' 30 ms, not spread over all eight
+        Assert.Equal(10.0, stats.Percentile(100), 6); // the six counted frames only
+        Assert.Equal(10.0, stats.MeanFrameMs, 6);
+        Assert.Equal(30.0, stats.StageMs(FrameStage.World3D), 6); // the two sampled frames' 30 ms, not spread over all eight
     }
 
     [Theory]

@@ -20,6 +20,11 @@ public sealed class FrameStats
     private int timedFrames, stageFrames;
     private bool stagesOfThisFrame = true, lengthOfThisFrame = true;
 
+    // Stopwatch ticks; a test hands in a clock of its own.
+    private readonly Func<long> clock;
+
+    public FrameStats(Func<long>? clock = null) => this.clock = clock ?? Stopwatch.GetTimestamp;
+
     /// <summary>The frames drawn.</summary>
     public int Frames { get; private set; }
 
@@ -33,7 +38,7 @@ public sealed class FrameStats
     /// </summary>
     public void BeginFrame(bool timeStages = true, bool countLength = true)
     {
-        frameStart = stageStart = Stopwatch.GetTimestamp();
+        frameStart = stageStart = clock();
         stagesOfThisFrame = timeStages;
         lengthOfThisFrame = countLength;
         if (timeStages) stageFrames++;
@@ -42,7 +47,7 @@ public sealed class FrameStats
     /// <summary>Charges the time since the previous mark to <paramref name="stage"/>.</summary>
     public void EndStage(FrameStage stage)
     {
-        long now = Stopwatch.GetTimestamp();
+        long now = clock();
         if (stagesOfThisFrame) stageTicks[(int)stage] += now - stageStart;
         stageStart = now;
     }
@@ -50,7 +55,7 @@ public sealed class FrameStats
     /// <summary>Ends the frame begun last.</summary>
     public void EndFrame()
     {
-        double milliseconds = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        double milliseconds = Stopwatch.GetElapsedTime(frameStart, clock()).TotalMilliseconds;
         if (lengthOfThisFrame) Record(milliseconds);
         else Frames++;
     }
