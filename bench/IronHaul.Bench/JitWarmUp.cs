@@ -4,7 +4,7 @@ using System.Diagnostics;
 
 /// <summary>
 /// The warm-up before a quick measurement: a number of frames and at least a few seconds, so the JIT's tiering
-/// has settled (its optimised code comes in only after a delay) and the quick figures agree with BenchmarkDotNet's.
+/// has settled (its optimised code comes in only after a delay) before the frames are timed.
 /// </summary>
 public static class JitWarmUp
 {

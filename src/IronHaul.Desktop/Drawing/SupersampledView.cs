@@ -6,8 +6,9 @@ using Raylib_cs;
 /// <summary>
 /// Anti-aliasing for the 3D view: the scene is drawn into an off-screen target one and a half times the
 /// window's width and height, and scaled down with bilinear filtering, so each window pixel blends about
-/// two by two samples. That keeps the edges of the road, the kerbs and the figures smooth at a little over
-/// half the pixels of a 2× target (a software GL's cost is mostly in its pixels). The window itself is not
+/// two by two samples. That keeps the edges of the road, the kerbs and the figures smooth. Under a software
+/// GL the cost is in the round trip through the target (drawing straight to the window ran about a fifth
+/// faster), hardly in its pixels: factors from 1 to 1.5 measured the same. The window itself is not
 /// multisampled: the view does not need it, and under a software GL it slowed every frame by about a sixth.
 /// </summary>
 public sealed class SupersampledView : IDisposable

@@ -55,8 +55,7 @@ public sealed class FrameStats
     /// <summary>Ends the frame begun last.</summary>
     public void EndFrame()
     {
-        double milliseconds = Stopwatch.GetElapsedTime(frameStart, clock()).TotalMilliseconds;
-        if (lengthOfThisFrame) Record(milliseconds);
+        if (lengthOfThisFrame) Record(Stopwatch.GetElapsedTime(frameStart, clock()).TotalMilliseconds);
         else Frames++;
     }
 
