@@ -59,6 +59,15 @@ internal sealed class BodyBinding
     public bool IsKinematic => Rigidbody is not null && appliedKinematic;
     public bool IsDynamic => Rigidbody is not null && !appliedKinematic;
 
+    /// <summary>A dynamic body free to move on some axis: the only kind the simulation itself moves.</summary>
+    public bool IsSimulated => IsDynamic && appliedConstraints != RigidbodyConstraints.FreezeAll;
+
+    /// <summary>A body only code moves: kinematic, or dynamic but frozen on every axis (a rock held in a hand).</summary>
+    public bool IsMovedByCodeOnly => IsKinematic || (IsDynamic && !IsSimulated);
+
+    /// <summary>This step, a body only code moves was moved, or set moving or stopping (cleared by <see cref="EndStep"/>).</summary>
+    public bool MovedByCode { get; private set; }
+
     public void AddShape(ColliderShape shape)
     {
         Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -143,10 +152,14 @@ internal sealed class BodyBinding
         nodePosition = position;
         nodeRotation = rotation;
         RememberBodyPose();
-        if (IsDynamic) Wake();
+        if (IsSimulated) Wake();
+        else if (IsDynamic) Body.SetActivationState(true); // held, not simulated: a step comes only if it meets something
     }
 
-    /// <summary>After a step: a dynamic body writes its pose to its node; a kinematic body settles on its target.</summary>
+    /// <summary>
+    /// After a step (or in its place, when the world left it out): a dynamic body writes its pose to its node;
+    /// a kinematic body settles on its target.
+    /// </summary>
     public void PushToNode()
     {
         if (IsKinematic)
@@ -265,13 +278,13 @@ internal sealed class BodyBinding
         if (target == nodePosition && targetRotation == nodeRotation)
         {
             if (!kinematicMoving) return; // standing still as it was: nothing for a step to settle
-            owner.WantStep();
+            MovedByCode = true;
             Body.Velocity = JVector.Zero;
             Body.AngularVelocity = JVector.Zero;
             kinematicMoving = false;
             return;
         }
-        owner.WantStep();
+        MovedByCode = true;
         // Start from where the body stood after the last step (a query may have moved it on already).
         JumpTo(nodePosition, nodeRotation);
         Body.Velocity = (target - nodePosition) / stepSeconds;
@@ -292,7 +305,22 @@ internal sealed class BodyBinding
         if (Body.Position == (JVector)position && Body.Orientation == (JQuaternion)rotation) return;
         if (Body.Position != (JVector)position) Body.Position = position;
         if (Body.Orientation != (JQuaternion)rotation) Body.Orientation = rotation;
-        owner.WantStep();
+        if (IsMovedByCodeOnly) MovedByCode = true;
+        else owner.WantStep();
+    }
+
+    /// <summary>The step is over: what code moved has been settled.</summary>
+    public void EndStep() => MovedByCode = false;
+
+    /// <summary>The box around the body's colliders, grown by <paramref name="margin"/> and by how far its velocity carries it in a step.</summary>
+    public JBoundingBox ReachWithin(float stepSeconds, float margin)
+    {
+        JBoundingBox box = JBoundingBox.SmallBox;
+        var shapes = Body.Shapes;
+        for (int i = 0; i < shapes.Count; i++) box = JBoundingBox.CreateMerged(box, shapes[i].WorldBoundingBox);
+        float grow = margin + ((Vector3)Body.Velocity).Length() * stepSeconds;
+        var reach = new JVector(grow, grow, grow);
+        return new JBoundingBox(box.Min - reach, box.Max + reach);
     }
 
     /// <summary>The angular velocity change of an angular impulse: R I⁻¹ Rᵀ L, with the body-space inertia.</summary>

@@ -3,6 +3,7 @@ namespace IronHaul.Platform.Physics;
 using System.Numerics;
 using IronHaul.Platform.Scenes;
 using Jitter2;
+using Jitter2.LinearMath;
 
 /// <summary>
 /// The scene's rigid-body world (Jitter2 underneath, deterministic solver, stepped on the main thread).
@@ -29,6 +30,9 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly List<BodyBinding> bodies = new();
     private readonly List<ColliderBinding> colliders = new();
     private readonly Dictionary<SceneObject, BodyBinding> staticBodies = new();
+    // How near a body moved by code may come to a dynamic one before the world steps for them (metres).
+    private const float MoverReachMargin = 0.25f;
+
     private bool disposed;
     private bool stepWanted = true;
 
@@ -49,6 +53,9 @@ public sealed partial class PhysicsWorld : SceneSystem
 
     /// <summary>Jitter bodies in the world: one per live rigid body, one per object with static colliders.</summary>
     public int BodyCount => bodies.Count;
+
+    /// <summary>Steps Jitter has taken: a step of the scene leaves it out when it would change nothing.</summary>
+    internal int JitterStepCount { get; private set; }
 
     /// <summary>Pairs of colliders in contact, and trigger overlaps, after the latest step.</summary>
     public int ContactCount => contacts.Count;
@@ -82,15 +89,54 @@ public sealed partial class PhysicsWorld : SceneSystem
             body.PullFromNode(stepSeconds);
             body.ApplyStepForces();
         }
-        // Jitter2 scans its whole contact set every step even when everything sleeps. With no body awake,
-        // and nothing moved, woken, added or reshaped since the last step (Jitter wakes bodies only at the
-        // start of a step), the step would change nothing, so it is left out.
-        if (stepWanted || world.RigidBodies.ActiveCount > 0) world.Step(stepSeconds, multiThread: false);
+        if (JitterStepNeeded(stepSeconds))
+        {
+            world.Step(stepSeconds, multiThread: false);
+            JitterStepCount++;
+        }
         stepWanted = false;
-        for (int i = 0; i < bodies.Count; i++) bodies[i].PushToNode();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].PushToNode();
+            bodies[i].EndStep();
+        }
         CollectContacts();
         CollectTriggers();
         Dispatch();
+    }
+
+    /// <summary>
+    /// Jitter2 scans its whole pair set on every step, a fixed cost of some 15 µs even for a handful of
+    /// bodies, so the step is left out whenever it would change nothing a body can feel: no simulated body
+    /// awake, nothing woken, added or reshaped since the last step (Jitter wakes bodies only at the start of a
+    /// step), and nothing only code moves (a kinematic walker, a rock held in a hand) within reach of a
+    /// dynamic body. Such movers then just jump to their targets; triggers are tested here, not by Jitter,
+    /// so they report all the same.
+    /// </summary>
+    private bool JitterStepNeeded(float stepSeconds)
+    {
+        if (stepWanted) return true;
+        bool moved = false;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            BodyBinding body = bodies[i];
+            if (body.IsSimulated && body.Body.IsActive) return true;
+            moved |= body.MovedByCode;
+        }
+        return moved && AMoverReachesADynamicBody(stepSeconds);
+    }
+
+    /// <summary>Dynamic bodies meet movers, frozen ones too: Jitter reports their contacts, and a free one is pushed.</summary>
+    private bool AMoverReachesADynamicBody(float stepSeconds)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (!bodies[i].MovedByCode) continue;
+            JBoundingBox reach = bodies[i].ReachWithin(stepSeconds, MoverReachMargin);
+            for (int k = 0; k < bodies.Count; k++)
+                if (k != i && bodies[k].IsDynamic && !JBoundingBox.Disjoint(reach, bodies[k].ReachWithin(0f, 0f))) return true;
+        }
+        return false;
     }
 
     protected internal override void OnShutdown()
