@@ -48,7 +48,7 @@ public class FrameCosts : IDisposable
     public void SetUpGame()
     {
         SetUp(s => bot.Watch(MainSceneBuilder.Build(s, LevelFile.Load(LevelFile.DefaultPath))));
-        for (int i = 0; i < GameWarmUpFrames; i++) GameScene();
+        JitWarmUp.Run(GameWarmUpFrames, _ => GameScene());
     }
 
     [GlobalCleanup]

@@ -14,7 +14,7 @@ using IronHaul.Platform.Scenes;
 public sealed class GameBenchmark : IBenchmark
 {
     private const int WarmUpFrames = 1200;
-    private const int MeasuredFrames = 6000;
+    private const int MeasuredFrames = 20_000; // about 15 levels: their costs differ
 
     public string Name => "game";
     public string Description => "the game's main scene played by the bot, frame cost and allocation with the draw list";
