@@ -1,12 +1,10 @@
 namespace IronHaul.Game.Contest;
 
-using System.Collections;
 using System.Globalization;
 using IronHaul.Game.Flow;
 using IronHaul.Game.Services;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Scenes;
-using IronHaul.Platform.Sequences;
 using IronHaul.Platform.Services;
 using IronHaul.Platform.Timing;
 using IronHaul.Platform.Ui;
@@ -152,11 +150,13 @@ public sealed partial class PlayerScript
         => Enumerable.Range(PopupNumberMin, PopupNumberMaxExclusive - PopupNumberMin)
             .Select(n => sign + n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
+    private ArrowFreeze? arrowFreeze;
+
     /// <summary>Freezes the arrow and every tap for <paramref name="T"/> seconds of scaled game time.</summary>
-    private IEnumerator FreezArrowFor(float T)
+    private ArrowFreeze FreezArrowFor(float T)
     {
-        FreezArrow = true;
-        yield return Wait.Seconds(T);
-        FreezArrow = false;
+        // The kept sequence, unless it still runs (then this one is the kept one from now on).
+        if (arrowFreeze is null || arrowFreeze.Running) arrowFreeze = new ArrowFreeze(this);
+        return arrowFreeze.For(T);
     }
 }

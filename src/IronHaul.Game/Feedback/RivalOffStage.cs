@@ -16,6 +16,7 @@ public sealed class RivalOffStage : Component
 
     private bool hidden;
     private readonly List<Component> takenOff = new();
+    private readonly List<Component> parts = new();
 
     /// <summary>Whether the rival is out of the picture now.</summary>
     public bool Hidden => hidden;
@@ -48,21 +49,17 @@ public sealed class RivalOffStage : Component
     private void TakeOff()
     {
         takenOff.Clear();
-        TakeOff(SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
-        TakeOff(SceneObject.GetComponentsInChildren<LineRenderer>(includeInactive: true));
-        TakeOff(SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true));
-        TakeOff(SceneObject.GetComponentsInChildren<ParticleEffect>(includeInactive: true));
-    }
-
-    private void TakeOff<T>(IEnumerable<T> parts) where T : Component
-    {
-        foreach (T part in parts)
+        SceneObject.GetComponentsInChildren(parts, includeInactive: true);
+        foreach (Component part in parts)
         {
-            if (!part.Enabled) continue;
+            if (!IsDrawn(part) || !part.Enabled) continue;
             part.Enabled = false;
             takenOff.Add(part);
         }
+        parts.Clear();
     }
+
+    private static bool IsDrawn(Component part) => part is MeshRenderer or LineRenderer or SpriteRenderer or ParticleEffect;
 
     private void Restore()
     {

@@ -1,6 +1,5 @@
 namespace IronHaul.Game.Feedback;
 
-using System.Globalization;
 using IronHaul.Game.Contest;
 using IronHaul.Game.Flow;
 using IronHaul.Platform.Tweens;
@@ -75,6 +74,6 @@ public sealed class TapScore : GameEventListener
 
     private void Show()
     {
-        if (Shown is not null) Shown.Text = Saturating.Add(Game.Score, pending).ToString(CultureInfo.InvariantCulture);
+        if (Shown is not null) Shown.Text = NumberText.Of(Saturating.Add(Game.Score, pending));
     }
 }

@@ -1,6 +1,5 @@
 namespace IronHaul.Game.Feedback;
 
-using System.Globalization;
 using System.Numerics;
 using IronHaul.Game.Flow;
 using IronHaul.Game.Services;
@@ -169,7 +168,7 @@ public sealed class WalletDisplay : GameEventListener, IStateReporter
     private void Show(int money)
     {
         shownMoney = money;
-        if (Shown is not null) Shown.Text = money.ToString(CultureInfo.InvariantCulture);
+        if (Shown is not null) Shown.Text = NumberText.Of(money);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

@@ -1,12 +1,12 @@
 namespace IronHaul.Game.Flow;
 
 using System.Collections;
-using System.Globalization;
 using IronHaul.Platform.Devices;
 using IronHaul.Platform.Sequences;
 using IronHaul.Platform.Services;
 using IronHaul.Platform.Storage;
 using IronHaul.Platform.Timing;
+using IronHaul.Platform.Ui;
 
 // Screens and the outcome of the attempt: main menu, playing, pause, lost and won.
 public partial class GameManager
@@ -139,11 +139,11 @@ public partial class GameManager
         while (shown < LevelMoney)
         {
             shown++;
-            UI.LevelMoneyText.Text = shown.ToString(CultureInfo.InvariantCulture);
+            UI.LevelMoneyText.Text = NumberText.Of(shown);
             Events.RaiseCoinCounted(shown);
             // Intended: 1 / LevelMoney in whole numbers, so only a single coin waits (CountUpSeconds); do not make it a float.
             yield return Wait.Seconds(CountUpSeconds * (1 / LevelMoney));
         }
-        UI.LevelMoneyText.Text = LevelMoney.ToString(CultureInfo.InvariantCulture);
+        UI.LevelMoneyText.Text = NumberText.Of(LevelMoney);
     }
 }

@@ -31,7 +31,7 @@ public sealed class TextMirror : Component
         madeWithPrefix = Prefix;
         madeWithOffset = Offset;
         if (Offset != 0 && long.TryParse(words, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long number))
-            words = (number + Offset).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            words = NumberText.Of(number + Offset);
         string shown = words.Length == 0 ? "" : Prefix + words;
         if (own.Text != shown) own.Text = shown;
         made = own.Text;

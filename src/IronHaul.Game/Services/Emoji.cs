@@ -25,11 +25,14 @@ public sealed class Emoji : Component
     public List<SceneObject> EmojiesTemplates = new();
     /// <summary>The templates' names in lower case, in order; fixed when the spawner is created.</summary>
     public List<string> Names = new();
+    // The pool tag of each name, made once: a tap's emoji asks for one.
+    private readonly List<string> tags = new();
 
     protected override void OnCreate()
     {
         inst = this;
         Names = new List<string>();
+        tags.Clear();
         ObjectPooler pooler = ObjectPooler.Instance;
         pooler.Pools ??= new List<Pool>();
         for (int i = 0; i < EmojiesTemplates.Count; i++)
@@ -37,9 +40,10 @@ public sealed class Emoji : Component
             SceneObject template = EmojiesTemplates[i];
             string name = template.Name.ToLowerInvariant();
             Names.Add(name);
+            tags.Add(name + PoolSuffix);
             pooler.Pools.Add(new Pool
             {
-                tag = name + PoolSuffix,
+                tag = tags[i],
                 templateObject = template,
                 size = CopiesPerEmoji,
                 Parent = Node,
@@ -76,13 +80,9 @@ public sealed class Emoji : Component
     // The pool tag of a known name (its first place in the list), or null after logging the unknown name.
     private string? TagOf(string name)
     {
-        string wanted = (name ?? "").ToLowerInvariant();
-        int index = Names.IndexOf(wanted);
-        if (index < 0)
-        {
-            Log.Write("No Emoji With This Name");
-            return null;
-        }
-        return Names[index] + PoolSuffix;
+        for (int i = 0; i < Names.Count; i++)
+            if (string.Equals(Names[i], name, StringComparison.OrdinalIgnoreCase)) return tags[i];
+        Log.Write("No Emoji With This Name");
+        return null;
     }
 }

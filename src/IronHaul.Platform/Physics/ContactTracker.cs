@@ -2,7 +2,8 @@ namespace IronHaul.Platform.Physics;
 /// <summary>
 /// Turns the set of pairs found in each step into begin, stay and end: a pair seen now and not before
 /// begins, one seen in both stays, one seen before and not now ends. Pairs are kept in serial order so
-/// that reports come in the same order in every run.
+/// that reports come in the same order in every run. A pair that ended is reported in its round and made
+/// over for a new pair after it, so that coins picked up and bodies bumping allocate nothing.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -16,6 +17,7 @@ internal sealed class ContactTracker
     private List<ContactPair> current = new();
     private List<ContactPair> previous = new();
     private readonly List<ContactPair> ended = new();
+    private readonly Stack<ContactPair> spare = new();
     private int round;
 
     /// <summary>Pairs seen in the latest round, in order; <see cref="ContactPair.IsNew"/> tells begin from stay.</summary>
@@ -31,6 +33,7 @@ internal sealed class ContactTracker
         round++;
         (previous, current) = (current, previous);
         current.Clear();
+        for (int i = 0; i < ended.Count; i++) spare.Push(ended[i]);
         ended.Clear();
     }
 
@@ -46,7 +49,7 @@ internal sealed class ContactTracker
         }
         else
         {
-            pair = new ContactPair(a, b);
+            pair = spare.TryPop(out ContactPair? made) ? made.Begin(a, b) : new ContactPair(a, b);
             known.Add(key, pair);
         }
         pair.SeenInRound = round;

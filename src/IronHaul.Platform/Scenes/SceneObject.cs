@@ -107,6 +107,13 @@ public sealed class SceneObject
         return found;
     }
 
+    /// <summary>The same into a list of the caller's, emptied first, for code that asks often and keeps the list.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     /// <summary>
     /// Calls every public method of this exact name with one parameter of the argument's type, on the
     /// components of this object. No receiver is no error.

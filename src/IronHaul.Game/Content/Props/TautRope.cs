@@ -51,6 +51,14 @@ public sealed class TautRope : Component
     /// <summary>What the rope shows now.</summary>
     public RopeState State { get; private set; } = RopeState.Taut;
 
+    // Room for the most pieces it draws, made with the rope (a level copy is prepared ahead) rather than in play.
+    protected override void OnCreate()
+    {
+        int most = Math.Max(2, Segments);
+        points.EnsureCapacity(most + 1);
+        GetComponent<InstancedMeshRenderer>()?.Transforms.EnsureCapacity(most);
+    }
+
     protected override void OnLateFrame()
     {
         if (Start is null) return;
