@@ -23,11 +23,13 @@ public sealed class RenderWorld : SceneSystem
     private readonly List<SpriteRenderer> sprites = new();
     private readonly List<LineRenderer> lines = new();
     private readonly HashSet<Component> registered = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<BatchKey, MeshBatch> batches = new();
-    private readonly List<BatchKey> staleKeys = new();
+    // Room for the batches of a busy scene made once, so that dropping and reusing batches in play allocates nothing.
+    private const int ExpectedBatches = 256;
+    private readonly Dictionary<BatchKey, MeshBatch> batches = new(ExpectedBatches);
+    private readonly List<BatchKey> staleKeys = new(ExpectedBatches);
     // Batches dropped as stale, kept to be made over for new keys: a colour that animates asks for a new batch
     // every few frames, and a level's palette for a dozen at each level.
-    private readonly Stack<MeshBatch> spareBatches = new();
+    private readonly Stack<MeshBatch> spareBatches = new(ExpectedBatches);
     private long buildCount;
     private readonly Func<Mesh, Material?, MeshBatch> batchForFrameDraws;
 

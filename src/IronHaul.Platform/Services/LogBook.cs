@@ -7,7 +7,7 @@ public sealed class LogBook
 {
     public const int KeptLines = 4096;
 
-    private readonly Queue<string> lines = new();
+    private readonly Queue<string> lines = new(KeptLines); // room made once: a growing queue allocated during play
     private readonly List<Action<string>> sinks = new();
 
     public IReadOnlyCollection<string> Lines => lines;
