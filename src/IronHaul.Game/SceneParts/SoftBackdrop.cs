@@ -110,21 +110,9 @@ public sealed class SoftBackdrop : Component
         for (int i = 0; i < positions.Length && i < transforms.Length; i++)
         {
             Vector3 d = Direction(positions[i]);
-            float f = MathF.Pow(Math.Clamp(positions[i].Length() / Size, 0f, 1f), 4f);
-            transforms[i] = Placed(nodeScale * ((1f - f) * speckScale), Angles.LookRotation(d), Vector3.Transform(d * ShellRadius, toWorld));
+            float r = Math.Clamp(positions[i].Length() / Size, 0f, 1f), f = r * r * r * r;
+            transforms[i] = Placement.Of(Vector3.Transform(d * ShellRadius, toWorld), Angles.LookRotation(d), nodeScale * ((1f - f) * speckScale));
         }
-    }
-
-    // Scale, then rotation, then translation, written out: the rotation's rows scaled and the place as the
-    // last row, the same matrix as the product of the three without its two matrix multiplications.
-    private static Matrix4x4 Placed(Vector3 scale, Quaternion rotation, Vector3 place)
-    {
-        Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
-        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
-        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
-        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
-        m.M41 = place.X; m.M42 = place.Y; m.M43 = place.Z;
-        return m;
     }
 
     // A speck exactly at the centre has no direction of its own; it faces forward rather than into NaN.

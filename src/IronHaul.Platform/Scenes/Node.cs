@@ -13,7 +13,10 @@ public sealed class Node
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    // The world matrix and the world rotation are each worked out when first asked for after a change: most
+    // nodes that move each frame (bones, the parts on them) are asked only for their matrix.
     private bool worldDirty = true;
+    private bool rotationDirty = true;
     private Matrix4x4 worldMatrix;
     private Quaternion worldRotation;
 
@@ -78,7 +81,7 @@ public sealed class Node
 
     public Quaternion Rotation
     {
-        get { EnsureWorld(); return worldRotation; }
+        get { EnsureRotation(); return worldRotation; }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -189,40 +192,29 @@ public sealed class Node
     /// last row give the same matrix as the product of the three, without its two matrix multiplications
     /// (rebuilding bones' matrices is most of an IK pass).
     /// </summary>
-    private static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
-    {
-        Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
-        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
-        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
-        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
-        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
-        return m;
-    }
-
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     private void Invalidate()
     {
         // A dirty node's descendants are dirty too: a descendant is only cleaned through its ancestors.
-        if (worldDirty) return;
+        if (worldDirty && rotationDirty) return;
         worldDirty = true;
+        rotationDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].Invalidate();
     }
 
     private void EnsureWorld()
     {
         if (!worldDirty) return;
-        Matrix4x4 local = LocalMatrix(localPosition, localRotation, localScale);
-        if (Parent is null)
-        {
-            worldMatrix = local;
-            worldRotation = localRotation;
-        }
-        else
-        {
-            worldMatrix = local * Parent.LocalToWorld;
-            worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
-        }
+        Matrix4x4 local = Placement.Of(localPosition, localRotation, localScale);
+        worldMatrix = Parent is null ? local : local * Parent.LocalToWorld;
         worldDirty = false;
+    }
+
+    private void EnsureRotation()
+    {
+        if (!rotationDirty) return;
+        worldRotation = Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        rotationDirty = false;
     }
 }

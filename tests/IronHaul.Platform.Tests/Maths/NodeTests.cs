@@ -87,7 +87,8 @@ public class NodeTests
     [InlineData("leaf moves to the root")]
     [InlineData("leaf moves under the root keeping its world placement")]
     [InlineData("leaf read, then the root moves twice")]
-    public void ACachedWorldMatrixFollowsEveryChangeAboveIt(string change)
+    [InlineData("middle turns, only the leaf's rotation is read, the middle turns again")]
+    public void ACachedWorldMatrixAndRotationFollowEveryChangeAboveIt(string change)
     {
         using var h = new SceneHarness();
         Node root = h.Scene.CreateObject("Root").Node;
@@ -109,6 +110,11 @@ public class NodeTests
             case "middle scales unevenly": middle.LocalScale = new Vector3(3f, 0.25f, 1f); break;
             case "leaf moves to the root": leaf.SetParent(null, keepWorld: false); break;
             case "leaf moves under the root keeping its world placement": leaf.SetParent(root, keepWorld: true); break;
+            case "middle turns, only the leaf's rotation is read, the middle turns again":
+                middle.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+                _ = leaf.Rotation; // its rotation worked out, its matrix not
+                middle.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.9f);
+                break;
             default:
                 root.Position = new Vector3(1f, 1f, 1f);
                 AssertMatrixNear(Reference(leaf), leaf.LocalToWorld);
@@ -117,7 +123,11 @@ public class NodeTests
         }
         AssertMatrixNear(Reference(leaf), leaf.LocalToWorld);
         Near(Vector3.Transform(Vector3.Zero, Reference(leaf)), leaf.Position);
+        Near(Vector3.Transform(Vector3.UnitZ, ReferenceRotation(leaf)), leaf.Forward);
     }
+
+    private static Quaternion ReferenceRotation(Node node)
+        => node.Parent is null ? node.LocalRotation : ReferenceRotation(node.Parent) * node.LocalRotation;
 
     private static Matrix4x4 Reference(Node node)
     {

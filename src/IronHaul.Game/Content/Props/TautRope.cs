@@ -5,6 +5,7 @@ using IronHaul.Game.Content;
 using IronHaul.Game.Content.Animation;
 using IronHaul.Game.Content.Meshes;
 using IronHaul.Platform.Animation;
+using IronHaul.Platform.Maths;
 using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 
@@ -149,17 +150,15 @@ public sealed class TautRope : Component
         Vector3 d = b - a;
         float length = d.Length();
         Quaternion turn = length > 1e-6f ? FromUp(d / length) : Quaternion.Identity;
-        return Matrix4x4.CreateScale(Thickness, length + Thickness * 0.5f, Thickness)
-            * Matrix4x4.CreateFromQuaternion(turn)
-            * Matrix4x4.CreateTranslation((a + b) * 0.5f);
+        return Placement.Of((a + b) * 0.5f, turn, new Vector3(Thickness, length + Thickness * 0.5f, Thickness));
     }
 
+    // The shortest turn from up to the direction, without trigonometry: half way between the two, as a quaternion.
     private static Quaternion FromUp(Vector3 direction)
     {
         float dot = Vector3.Dot(Vector3.UnitY, direction);
         if (dot > 0.9999f) return Quaternion.Identity;
         if (dot < -0.9999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        Vector3 axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, direction));
-        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
+        return Quaternion.Normalize(new Quaternion(Vector3.Cross(Vector3.UnitY, direction), 1f + dot));
     }
 }
