@@ -13,8 +13,8 @@ using IronHaul.Platform.Ui;
 /// <summary>
 /// The headless frame costs measured by BenchmarkDotNet (mean, error, allocated bytes): the engine's frame of
 /// 1,000 components, a physics step of 50 bodies, a level-sized draw list, 40 animated characters and one
-/// frame of the game's main scene played by the bot through its levels, draw list included. Each scene is the
-/// one its quick `-- name` command measures.
+/// frame of the game's main scene played by the bot through its levels, draw list included, and one of an
+/// attempt under way (<see cref="SteadyPlay"/>). Each scene is the one its quick `-- name` command measures.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameCosts : IDisposable
@@ -27,6 +27,7 @@ public class FrameCosts : IDisposable
     private UiSystem ui = null!;
     private readonly List<Tween> tweens = new();
     private readonly AutoPlayer bot = new();
+    private SteadyPlay? steady;
     private int frame;
 
     [GlobalSetup(Target = nameof(EngineFrame))]
@@ -49,6 +50,16 @@ public class FrameCosts : IDisposable
     {
         SetUp(s => bot.Watch(MainSceneBuilder.Build(s, LevelFile.Load(LevelFile.DefaultPath))));
         JitWarmUp.Run(GameWarmUpFrames, _ => GameScene());
+    }
+
+    /// <summary>The JIT warmed up through the levels on a scene of its own, then a fresh attempt.</summary>
+    [GlobalSetup(Target = nameof(SteadyGameScene))]
+    public void SetUpSteadyGame()
+    {
+        SetUpGame();
+        scene.Dispose();
+        steady = new SteadyPlay();
+        scene = steady.Scene;
     }
 
     [GlobalCleanup]
@@ -77,6 +88,9 @@ public class FrameCosts : IDisposable
         scene.RunFrame(Frame);
         return render.BuildDrawList().Batches.Count;
     }
+
+    [Benchmark(Description = "game main scene, an attempt under way")]
+    public int SteadyGameScene() => steady!.Frame();
 
     private void SetUp(Action<Scene> build)
     {

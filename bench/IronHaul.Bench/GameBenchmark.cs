@@ -8,8 +8,9 @@ using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 
 /// <summary>
-/// The game's own main scene, played by the bot through its levels: the mean cost and allocation of one
-/// frame including the draw list, as a window would run it (without the drawing itself).
+/// The game's own main scene, played by the bot through its levels, and then in the steady state of an
+/// attempt under way (<see cref="SteadyPlay"/>): the mean cost and allocation of one frame including the draw
+/// list, as a window would run it (without the drawing itself).
 /// </summary>
 public sealed class GameBenchmark : IBenchmark
 {
@@ -43,6 +44,20 @@ public sealed class GameBenchmark : IBenchmark
         Console.WriteLine($"frames: {MeasuredFrames}, level reached: {scene.Store.GetInt("Level")}, gen0 collections: {GC.CollectionCount(0) - gen0}");
         Console.WriteLine($"frame_ns: {clock.Elapsed.TotalNanoseconds / MeasuredFrames:F0}");
         Console.WriteLine($"frame_bytes: {(double)bytes / MeasuredFrames:F0}");
+        MeasureSteadyPlay();
         return 0;
+    }
+
+    private static void MeasureSteadyPlay()
+    {
+        using var play = new SteadyPlay();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < MeasuredFrames; i++) play.Frame();
+        clock.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Console.WriteLine($"steady_level: {SteadyPlay.LevelName}, still playing: {play.Game.isPlaying}");
+        Console.WriteLine($"steady_frame_ns: {clock.Elapsed.TotalNanoseconds / MeasuredFrames:F0}");
+        Console.WriteLine($"steady_frame_bytes: {(double)bytes / MeasuredFrames:F1}");
     }
 }
