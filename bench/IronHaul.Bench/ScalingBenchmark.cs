@@ -49,7 +49,7 @@ public sealed class ScalingBenchmark : IBenchmark
         GameManager game = MainSceneBuilder.Build(scene, levels);
         bot.Watch(game);
         RenderWorld render = scene.GetSystem<RenderWorld>();
-        for (int i = 0; i < WarmUpFrames; i++) GameFrame(scene, bot, render);
+        JitWarmUp.Run(WarmUpFrames, _ => GameFrame(scene, bot, render));
         var clock = new Stopwatch();
         int measured = 0;
         for (int guard = 0; measured < MeasuredContestFrames && guard < MeasuredContestFrames * 20; guard++)
@@ -77,7 +77,7 @@ public sealed class ScalingBenchmark : IBenchmark
         scene.Add(CrowdBuilder.Build(MainSceneBuilder.RoadWidth, 0f, CrowdLength, rows));
         scene.Add(ContentPreview.BuildCamera(scene.CreateObject("Viewpoint")));
         RenderWorld render = scene.GetSystem<RenderWorld>();
-        for (int i = 0; i < WarmUpFrames; i++) CrowdFrame(scene, render);
+        JitWarmUp.Run(WarmUpFrames, _ => CrowdFrame(scene, render));
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < MeasuredCrowdFrames; i++) CrowdFrame(scene, render);
         return clock.Elapsed.TotalNanoseconds / MeasuredCrowdFrames;
