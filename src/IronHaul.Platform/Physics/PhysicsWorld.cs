@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly List<BodyBinding> bodies = new();
     private readonly List<ColliderBinding> colliders = new();
     private readonly Dictionary<SceneObject, BodyBinding> staticBodies = new();
-    // How near a body moved by code may come to a dynamic one before the world steps for them (metres).
+    // How near a body moved by code may come to one it can meet before the world steps for them (metres).
     private const float MoverReachMargin = 0.25f;
 
     private bool disposed;
@@ -109,8 +109,8 @@ public sealed partial class PhysicsWorld : SceneSystem
     /// Jitter2 scans its whole pair set on every step, a fixed cost of some 15 µs even for a handful of
     /// bodies, so the step is left out whenever it would change nothing a body can feel: no simulated body
     /// awake, nothing woken, added or reshaped since the last step (Jitter wakes bodies only at the start of a
-    /// step), and nothing only code moves (a kinematic walker, a rock held in a hand) within reach of a
-    /// dynamic body. Such movers then just jump to their targets; triggers are tested here, not by Jitter,
+    /// step), and nothing only code moves (a kinematic walker, a rock held in a hand) within reach of
+    /// something it can meet. Such movers then just jump to their targets; triggers are tested here, not by Jitter,
     /// so they report all the same.
     /// </summary>
     private bool JitterStepNeeded(float stepSeconds)
@@ -123,18 +123,27 @@ public sealed partial class PhysicsWorld : SceneSystem
             if (body.IsSimulated && body.Body.IsActive) return true;
             moved |= body.MovedByCode;
         }
-        return moved && AMoverReachesADynamicBody(stepSeconds);
+        return moved && AMoverReachesWhatItCanMeet(stepSeconds);
     }
 
-    /// <summary>Dynamic bodies meet movers, frozen ones too: Jitter reports their contacts, and a free one is pushed.</summary>
-    private bool AMoverReachesADynamicBody(float stepSeconds)
+    /// <summary>
+    /// Whether a body moved by code comes within reach of one it can meet in Jitter: a kinematic body meets
+    /// dynamic ones (frozen ones too, whose contacts are reported); a frozen dynamic body meets all but
+    /// kinematic ones, static ground included.
+    /// </summary>
+    private bool AMoverReachesWhatItCanMeet(float stepSeconds)
     {
         for (int i = 0; i < bodies.Count; i++)
         {
-            if (!bodies[i].MovedByCode) continue;
-            JBoundingBox reach = bodies[i].ReachWithin(stepSeconds, MoverReachMargin);
+            BodyBinding mover = bodies[i];
+            if (!mover.MovedByCode) continue;
+            JBoundingBox reach = mover.ReachWithin(stepSeconds, MoverReachMargin);
             for (int k = 0; k < bodies.Count; k++)
-                if (k != i && bodies[k].IsDynamic && !JBoundingBox.Disjoint(reach, bodies[k].ReachWithin(0f, 0f))) return true;
+            {
+                BodyBinding other = bodies[k];
+                bool canMeet = mover.IsKinematic ? other.IsDynamic : !other.IsKinematic;
+                if (k != i && canMeet && !JBoundingBox.Disjoint(reach, other.ReachWithin(0f, 0f))) return true;
+            }
         }
         return false;
     }

@@ -62,6 +62,15 @@ public sealed class WorldStepTests
         Assert.Equal(stepsBefore, world.JitterStepCount);
         Assert.Equal(new Vector3(0, 2, 3), rock.Node.Position, new VectorTolerance(1e-4f));
 
+        // Set down on the ground while still held, it touches it as a held rock always did.
+        var onRock = rock.AddComponent<ReportRecorder>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            hand.Node.Position -= new Vector3(0, 0.05f, 0);
+            harness.Step();
+        }
+        Assert.Contains("begin:Ground", onRock.Lines);
+
         rock.Node.SetParent(null, keepWorld: true);
         rock.Body().Constraints = RigidbodyConstraints.None;
         harness.StepSeconds(1.5f);
