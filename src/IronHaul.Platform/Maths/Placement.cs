@@ -7,7 +7,8 @@ public static class Placement
 {
     /// <summary>
     /// The product of a scale, a rotation and a translation, written out: the rotation's rows scaled and the
-    /// position as the last row, without the two matrix multiplications (this runs for many pieces a frame).
+    /// position as the last row, without the two matrix multiplications (rebuilding bones' matrices is most of an
+    /// IK pass, and ropes and specks place many pieces a frame).
     /// </summary>
     public static Matrix4x4 Of(Vector3 position, Quaternion rotation, Vector3 scale)
     {

@@ -187,11 +187,6 @@ public sealed class Node
         return null;
     }
 
-    /// <summary>
-    /// Scale, then rotation, then translation, written out: the rotation's rows scaled and the position as the
-    /// last row give the same matrix as the product of the three, without its two matrix multiplications
-    /// (rebuilding bones' matrices is most of an IK pass).
-    /// </summary>
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     private void Invalidate()
