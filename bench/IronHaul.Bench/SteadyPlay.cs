@@ -28,7 +28,11 @@ public sealed class SteadyPlay : IDisposable
         Game = MainSceneBuilder.Build(Scene, [level]);
         bot.Watch(Game);
         render = Scene.GetSystem<RenderWorld>();
-        for (int i = 0; i < SettleFrames || !Game.isPlaying; i++) Frame();
+        for (int i = 0; i < SettleFrames || !Game.isPlaying; i++)
+        {
+            if (i > SettleFrames * 10) throw new InvalidOperationException($"The bot did not start an attempt of {LevelName}.");
+            Frame();
+        }
     }
 
     public Scene Scene { get; }
