@@ -17,6 +17,10 @@ public sealed class Node
     // nodes that move each frame (bones, the parts on them) are asked only for their matrix.
     private bool worldDirty = true;
     private bool rotationDirty = true;
+    // The local matrix is kept too: a part on a bone, or a truck's panel, never moves on its parent, and its
+    // world matrix is rebuilt every frame the parent moves.
+    private bool localDirty = true;
+    private Matrix4x4 localMatrix;
     private Matrix4x4 worldMatrix;
     private Quaternion worldRotation;
 
@@ -39,7 +43,7 @@ public sealed class Node
             // Animation writes every bone every frame, most of them unchanged: those keep their world matrices.
             if (value == localPosition) return;
             localPosition = value;
-            Invalidate();
+            LocalChanged();
         }
     }
 
@@ -51,7 +55,7 @@ public sealed class Node
             Quaternion rotation = Quaternion.Normalize(value);
             if (rotation == localRotation) return;
             localRotation = rotation;
-            Invalidate();
+            LocalChanged();
         }
     }
 
@@ -62,7 +66,7 @@ public sealed class Node
         {
             if (value == localScale) return;
             localScale = value;
-            Invalidate();
+            LocalChanged();
         }
     }
 
@@ -176,6 +180,7 @@ public sealed class Node
             localRotation = parent is null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
             Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+            localDirty = true;
         }
         Invalidate();
     }
@@ -189,6 +194,12 @@ public sealed class Node
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    private void LocalChanged()
+    {
+        localDirty = true;
+        Invalidate();
+    }
+
     private void Invalidate()
     {
         // A dirty node's descendants are dirty too: a descendant is only cleaned through its ancestors.
@@ -201,8 +212,12 @@ public sealed class Node
     private void EnsureWorld()
     {
         if (!worldDirty) return;
-        Matrix4x4 local = Placement.Of(localPosition, localRotation, localScale);
-        worldMatrix = Parent is null ? local : local * Parent.LocalToWorld;
+        if (localDirty)
+        {
+            localMatrix = Placement.Of(localPosition, localRotation, localScale);
+            localDirty = false;
+        }
+        worldMatrix = Parent is null ? localMatrix : localMatrix * Parent.LocalToWorld;
         worldDirty = false;
     }
 

@@ -84,6 +84,7 @@ public class NodeTests
     [InlineData("root moves")]
     [InlineData("middle turns")]
     [InlineData("middle scales unevenly")]
+    [InlineData("leaf turns and stretches itself")]
     [InlineData("leaf moves to the root")]
     [InlineData("leaf moves under the root keeping its world placement")]
     [InlineData("leaf read, then the root moves twice")]
@@ -108,6 +109,10 @@ public class NodeTests
             case "root moves": root.Position = new Vector3(-4f, 0f, 7f); break;
             case "middle turns": middle.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.1f); break;
             case "middle scales unevenly": middle.LocalScale = new Vector3(3f, 0.25f, 1f); break;
+            case "leaf turns and stretches itself":
+                leaf.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2f);
+                leaf.LocalScale = new Vector3(0.5f, 3f, 1f);
+                break;
             case "leaf moves to the root": leaf.SetParent(null, keepWorld: false); break;
             case "leaf moves under the root keeping its world placement": leaf.SetParent(root, keepWorld: true); break;
             case "middle turns, only the leaf's rotation is read, the middle turns again":
