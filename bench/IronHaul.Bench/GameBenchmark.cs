@@ -35,29 +35,27 @@ public sealed class GameBenchmark : IBenchmark
         JitWarmUp.Run(WarmUpFrames, _ => Frame());
 
         int gen0 = GC.CollectionCount(0);
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++) Frame();
-        clock.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-
+        (double ns, double bytes) = Measure(Frame);
         Console.WriteLine($"frames: {MeasuredFrames}, level reached: {scene.Store.GetInt("Level")}, gen0 collections: {GC.CollectionCount(0) - gen0}");
-        Console.WriteLine($"frame_ns: {clock.Elapsed.TotalNanoseconds / MeasuredFrames:F0}");
-        Console.WriteLine($"frame_bytes: {(double)bytes / MeasuredFrames:F0}");
-        MeasureSteadyPlay();
+        Console.WriteLine($"frame_ns: {ns:F0}");
+        Console.WriteLine($"frame_bytes: {bytes:F0}");
+
+        using var play = new SteadyPlay();
+        (ns, bytes) = Measure(() => play.Frame());
+        Console.WriteLine($"steady_level: {SteadyPlay.LevelName}, still playing: {play.Game.isPlaying}");
+        Console.WriteLine($"steady_frame_ns: {ns:F0}");
+        Console.WriteLine($"steady_frame_bytes: {bytes:F1}");
         return 0;
     }
 
-    private static void MeasureSteadyPlay()
+    /// <summary>The mean time and allocated bytes of a frame, over the measured frames.</summary>
+    private static (double Ns, double Bytes) Measure(Action frame)
     {
-        using var play = new SteadyPlay();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++) play.Frame();
+        for (int i = 0; i < MeasuredFrames; i++) frame();
         clock.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Console.WriteLine($"steady_level: {SteadyPlay.LevelName}, still playing: {play.Game.isPlaying}");
-        Console.WriteLine($"steady_frame_ns: {clock.Elapsed.TotalNanoseconds / MeasuredFrames:F0}");
-        Console.WriteLine($"steady_frame_bytes: {(double)bytes / MeasuredFrames:F1}");
+        return (clock.Elapsed.TotalNanoseconds / MeasuredFrames, (double)bytes / MeasuredFrames);
     }
 }

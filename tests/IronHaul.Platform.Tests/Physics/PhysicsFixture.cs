@@ -32,6 +32,14 @@ internal static class PhysicsFixture
         return obj;
     }
 
+    /// <summary>A box moved only by its node: a kinematic rigid body, as the game's contestants carry.</summary>
+    public static SceneObject KinematicBox(Scene scene, string name, Vector3 position, Vector3 size)
+    {
+        SceneObject obj = Box(scene, name, position, size);
+        obj.AddComponent<Rigidbody>(rb => rb.IsKinematic = true);
+        return obj;
+    }
+
     public static Rigidbody Body(this SceneObject obj) => obj.GetComponent<Rigidbody>()!;
 }
 

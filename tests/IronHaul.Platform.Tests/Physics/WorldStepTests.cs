@@ -23,8 +23,7 @@ public sealed class WorldStepTests
         harness.StepSeconds(6f);
         Assert.True(crate.Body().IsSleeping);
 
-        SceneObject walker = PhysicsFixture.Box(harness.Scene, "Walker", new Vector3(0, 0.5f, 0), Vector3.One);
-        walker.AddComponent<Rigidbody>(rb => rb.IsKinematic = true);
+        SceneObject walker = PhysicsFixture.KinematicBox(harness.Scene, "Walker", new Vector3(0, 0.5f, 0), Vector3.One);
         walker.AddComponent<StepMover>(m => m.Velocity = new Vector3(0, 0, 2));
         harness.Step(2);
         PhysicsWorld world = harness.Scene.GetSystem<PhysicsWorld>();
