@@ -3,11 +3,13 @@ namespace IronHaul.Game.Assembly;
 using System.Numerics;
 using IronHaul.Game.Content;
 using IronHaul.Game.Content.Characters;
+using IronHaul.Game.Content.Meshes;
 using IronHaul.Game.Content.Props;
 using IronHaul.Game.Contest;
 using IronHaul.Game.Feedback;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Physics;
+using IronHaul.Platform.Rendering;
 using IronHaul.Platform.Scenes;
 
 /// <summary>
@@ -33,6 +35,7 @@ public static class ContestantAssembler
         StrongmanParts man = StrongmanBuilder.Build(truckGame ? StrongmanStyle.TruckPuller : StrongmanStyle.RockCarrier);
         man.Root.Node.SetParent(holder.Node, keepWorld: false);
         Repaint.Swap(man.Root, Palette.Vest, setup.Vest);
+        MergeParts(man.Root);
 
         PlayerScript contestant = root.AddComponent<PlayerScript>();
         Configure(contestant, setup);
@@ -82,6 +85,7 @@ public static class ContestantAssembler
     {
         TruckParts truck = TruckBuilder.Build(TruckPaint.Red);
         Repaint.Swap(truck.Root, Palette.TruckRed, paint);
+        MergeParts(truck.Root);
         truck.Root.Node.SetParent(holder.Node, keepWorld: false);
         truck.Root.Node.LocalPosition = TruckOffset;
         RopeBuilder.BuildTowRope(man.RopeHandAnchor!, truck.Hook, truck.Animator).Node.SetParent(holder.Node, keepWorld: false);
@@ -108,6 +112,12 @@ public static class ContestantAssembler
         body.AddComponent<Rigidbody>(rb => { rb.IsKinematic = true; rb.UseGravity = false; });
         body.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.6f, 0.6f, 0.6f));
     }
+
+    /// <summary>
+    /// Each bone's or panel's parts become one mesh once their colours are final: the man and his truck are
+    /// drawn from some forty pieces instead of more than a hundred, each a matrix and a draw-list entry a frame.
+    /// </summary>
+    private static void MergeParts(SceneObject root) => StaticBatch.CombineParts(root, ContentMeshes.Merged);
 
     private static SceneObject AddTornRope(SceneObject holder)
     {

@@ -39,9 +39,52 @@ public static class StaticBatch
         }
         foreach (Component component in merged) Retire(component);
         var renderers = new List<MeshRenderer>();
-        foreach (var (unlit, parts) in groups) renderers.AddRange(Build(root, unlit, parts));
+        foreach (var (unlit, parts) in groups) renderers.AddRange(Build(root, unlit, parts, null));
         return renderers;
     }
+
+    /// <summary>
+    /// Merges the plain parts of a template that moves in pieces (a man posed by his bones, a truck on its
+    /// wheels): under each node, the leaf children that carry an opaque mesh renderer and nothing else become
+    /// one vertex-coloured mesh on a child named <see cref="MergedName"/>, and leave the tree. The mesh rides on
+    /// the node its parts rode on, so posing, showing and hiding that node work as before; a node with a
+    /// single part keeps it. With <paramref name="share"/>, a merged mesh equal to one built before is that one.
+    /// Returns the renderers made.
+    /// </summary>
+    public static IReadOnlyList<MeshRenderer> CombineParts(SceneObject template, MeshShare? share = null)
+    {
+        if (!template.IsTemplate) throw new InvalidOperationException($"'{template.Path}' is live; only a template's parts can be merged.");
+        var renderers = new List<MeshRenderer>();
+        foreach (SceneObject holder in template.SelfAndDescendants().ToList())
+        {
+            List<SceneObject> parts = PlainParts(holder);
+            if (parts.Count < 2) continue;
+            var groups = new Dictionary<bool, List<(Mesh, Matrix4x4, Color)>>();
+            foreach (SceneObject part in parts)
+            {
+                var renderer = (MeshRenderer)part.Components[0];
+                Group(groups, renderer.SharedMaterial).Add((renderer.Mesh!, Placement.Of(part.Node.LocalPosition, part.Node.LocalRotation, part.Node.LocalScale), ColorOf(renderer.SharedMaterial)));
+                part.Node.SetParent(null, keepWorld: false);
+            }
+            foreach (var (unlit, group) in groups) renderers.AddRange(Build(holder, unlit, group, share));
+        }
+        return renderers;
+    }
+
+    // Leaves that are nothing but a shown, opaque mesh: what a builder's part helper makes.
+    private static List<SceneObject> PlainParts(SceneObject holder)
+    {
+        var parts = new List<SceneObject>();
+        foreach (Node child in holder.Node.Children)
+        {
+            SceneObject part = child.SceneObject;
+            if (child.Children.Count == 0 && part.ActiveSelf && part.Tag == SceneObject.Untagged && part.Components.Count == 1
+                && part.Components[0] is MeshRenderer { Enabled: true, Mesh: not null } r && IsMergeable(r.SharedMaterial))
+                parts.Add(part);
+        }
+        return parts;
+    }
+
 
     private static bool Collect(Component component, Matrix4x4 toRoot, Dictionary<bool, List<(Mesh, Matrix4x4, Color)>> groups)
     {
@@ -78,7 +121,7 @@ public static class StaticBatch
     }
 
     // One mesh per MaxVertices worth of parts, in the order the parts were found.
-    private static IEnumerable<MeshRenderer> Build(SceneObject root, bool unlit, List<(Mesh Mesh, Matrix4x4 Transform, Color Color)> parts)
+    private static IEnumerable<MeshRenderer> Build(SceneObject root, bool unlit, List<(Mesh Mesh, Matrix4x4 Transform, Color Color)> parts, MeshShare? share)
     {
         var material = new Material(MergedName) { Unlit = unlit };
         var builder = new MeshBuilder();
@@ -86,12 +129,18 @@ public static class StaticBatch
         {
             if (builder.VertexCount > 0 && builder.VertexCount + mesh.Vertices.Length > MaxVertices)
             {
-                yield return Attach(root, builder.Build(MergedName), material);
+                yield return Attach(root, Built(builder, share), material);
                 builder = new MeshBuilder();
             }
             builder.AddMesh(mesh, transform, color);
         }
-        if (builder.VertexCount > 0) yield return Attach(root, builder.Build(MergedName), material);
+        if (builder.VertexCount > 0) yield return Attach(root, Built(builder, share), material);
+    }
+
+    private static Mesh Built(MeshBuilder builder, MeshShare? share)
+    {
+        Mesh mesh = builder.Build(MergedName);
+        return share?.Intern(mesh) ?? mesh;
     }
 
     private static MeshRenderer Attach(SceneObject root, Mesh mesh, Material material)

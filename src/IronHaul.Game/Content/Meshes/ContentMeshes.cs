@@ -21,6 +21,9 @@ public static class ContentMeshes
     private static readonly Lazy<Mesh> farCrowdSphere = new(() => MeshFactory.Sphere(5, 3));
     private static readonly Lazy<Mesh> farCrowdCapsule = new(() => MeshFactory.Capsule(5, 1));
 
+    /// <summary>The merged parts of the contestants, one mesh per shape and colouring across every level.</summary>
+    public static MeshShare Merged { get; } = new();
+
     /// <summary>Unit cube.</summary>
     public static Mesh Box => box.Value;
 
