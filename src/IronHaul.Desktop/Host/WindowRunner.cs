@@ -134,6 +134,7 @@ public sealed class WindowRunner : IDisposable
                 TimeSpan sinceStart = StartupTime.SinceProcessStart();
                 Stats.FirstFrameMs = sinceStart.TotalMilliseconds;
                 scene.Log.Write(StartupTime.FirstFrameLine(sinceStart));
+                CodeWarmUp.StartInBackground(CodeWarmUp.PlayAssemblies());
             }
             firstFrameShown = true;
             run.FrameDone();
