@@ -9,7 +9,7 @@ using IronHaul.Platform.Scenes;
 /// <summary>
 /// Compiles the game's code before it is first needed, on a background thread of low priority started once
 /// the first frame is shown. The JIT otherwise compiles each method on its first call, inside the frame that
-/// makes it: the first coin, the first win and the first rock to land each stalled their frame by 5 to 50 ms
+/// makes it: the first coin, the first win and the first rock to land each stalled their frame by 5 to 60 ms
 /// while some dozens of methods compiled. Methods of generic definitions cannot be compiled ahead (they compile
 /// for each use), nor those without a body; the physics library's contact code is mostly such, so a throwaway
 /// scene then drops a box on the ground and through a trigger. The warm-up is a favour: whatever goes wrong

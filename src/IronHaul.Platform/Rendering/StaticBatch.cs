@@ -9,7 +9,8 @@ using IronHaul.Platform.Scenes;
 /// of any colour) into vertex-coloured meshes carried by the root: a road piece of a hundred kerb stones,
 /// marks, posts and trees becomes one mesh, one instance of one draw, and the draw list no longer walks its
 /// parts every frame. Lit and unlit parts go into separate meshes; transparent parts, moving instances and
-/// inactive or disabled parts are left as they are.
+/// inactive or disabled parts are left as they are. A tree that moves in pieces merges node by node instead
+/// (<see cref="CombineParts"/>).
 /// </summary>
 public static class StaticBatch
 {
@@ -84,7 +85,6 @@ public static class StaticBatch
         }
         return parts;
     }
-
 
     private static bool Collect(Component component, Matrix4x4 toRoot, Dictionary<bool, List<(Mesh, Matrix4x4, Color)>> groups)
     {
