@@ -8,8 +8,8 @@ using IronHaul.Platform.Scenes;
 /// Merges the parts of a tree that never move against its root (mesh renderers and still instanced renderers
 /// of any colour) into vertex-coloured meshes carried by the root: a road piece of a hundred kerb stones,
 /// marks, posts and trees becomes one mesh, one instance of one draw, and the draw list no longer walks its
-/// parts every frame. Lit and unlit parts go into separate meshes; transparent parts, moving instances and
-/// inactive or disabled parts are left as they are. A tree that moves in pieces merges node by node instead
+/// parts every frame. Lit and unlit parts go into separate meshes, and so do parts of different regions when
+/// the caller names them; transparent parts, moving instances and inactive or disabled parts are left as they are. A tree that moves in pieces merges node by node instead
 /// (<see cref="CombineParts"/>).
 /// </summary>
 public static class StaticBatch
@@ -22,12 +22,14 @@ public static class StaticBatch
     /// <summary>
     /// Merges <paramref name="root"/>'s static parts (those <paramref name="include"/> accepts, all by default) and
     /// returns the renderers that now draw them, on a child named <see cref="MergedName"/>. The merged parts are
-    /// taken off a template and disabled on a live tree; their nodes stay where they were.
+    /// taken off a template and disabled on a live tree; their nodes stay where they were. With
+    /// <paramref name="regionOf"/>, parts whose middles (in the root's space) lie in different regions merge
+    /// into separate meshes, so the view can leave out a region it does not see (the far side of a road).
     /// </summary>
-    public static IReadOnlyList<MeshRenderer> Combine(SceneObject root, Func<Component, bool>? include = null)
+    public static IReadOnlyList<MeshRenderer> Combine(SceneObject root, Func<Component, bool>? include = null, Func<Vector3, int>? regionOf = null)
     {
         Matrix4x4.Invert(root.Node.LocalToWorld, out Matrix4x4 toRoot);
-        var groups = new Dictionary<bool, List<(Mesh Mesh, Matrix4x4 Transform, Color Color)>>();
+        var groups = new Dictionary<(bool Unlit, int Region), List<(Mesh Mesh, Matrix4x4 Transform, Color Color)>>();
         var merged = new List<Component>();
         foreach (SceneObject obj in root.SelfAndDescendants())
         {
@@ -35,12 +37,12 @@ public static class StaticBatch
             foreach (Component component in obj.Components)
             {
                 if (!component.Enabled || (include is not null && !include(component))) continue;
-                if (Collect(component, toRoot, groups)) merged.Add(component);
+                if (Collect(component, toRoot, regionOf, groups)) merged.Add(component);
             }
         }
         foreach (Component component in merged) Retire(component);
         var renderers = new List<MeshRenderer>();
-        foreach (var (unlit, parts) in groups) renderers.AddRange(Build(root, unlit, parts, null));
+        foreach (var ((unlit, _), parts) in groups) renderers.AddRange(Build(root, unlit, parts, null));
         return renderers;
     }
 
@@ -60,14 +62,14 @@ public static class StaticBatch
         {
             List<SceneObject> parts = PlainParts(holder);
             if (parts.Count < 2) continue;
-            var groups = new Dictionary<bool, List<(Mesh, Matrix4x4, Color)>>();
+            var groups = new Dictionary<(bool, int), List<(Mesh, Matrix4x4, Color)>>();
             foreach (SceneObject part in parts)
             {
                 var renderer = (MeshRenderer)part.Components[0];
-                Group(groups, renderer.SharedMaterial).Add((renderer.Mesh!, Placement.Of(part.Node.LocalPosition, part.Node.LocalRotation, part.Node.LocalScale), ColorOf(renderer.SharedMaterial)));
+                Add(groups, null, renderer.SharedMaterial, renderer.Mesh!, Placement.Of(part.Node.LocalPosition, part.Node.LocalRotation, part.Node.LocalScale));
                 part.Node.SetParent(null, keepWorld: false);
             }
-            foreach (var (unlit, group) in groups) renderers.AddRange(Build(holder, unlit, group, share));
+            foreach (var ((unlit, _), group) in groups) renderers.AddRange(Build(holder, unlit, group, share));
         }
         return renderers;
     }
@@ -86,33 +88,33 @@ public static class StaticBatch
         return parts;
     }
 
-    private static bool Collect(Component component, Matrix4x4 toRoot, Dictionary<bool, List<(Mesh, Matrix4x4, Color)>> groups)
+    private static bool Collect(Component component, Matrix4x4 toRoot, Func<Vector3, int>? regionOf, Dictionary<(bool, int), List<(Mesh, Matrix4x4, Color)>> groups)
     {
         switch (component)
         {
             case MeshRenderer { Mesh: { } mesh } r when IsMergeable(r.SharedMaterial):
-                Group(groups, r.SharedMaterial).Add((mesh, r.Node.LocalToWorld * toRoot, ColorOf(r.SharedMaterial)));
+                Add(groups, regionOf, r.SharedMaterial, mesh, r.Node.LocalToWorld * toRoot);
                 return true;
             case InstancedMeshRenderer { Mesh: { } mesh, Motion: null } r when IsMergeable(r.Material):
                 Matrix4x4 toWorld = r.WorldSpace ? Matrix4x4.Identity : r.Node.LocalToWorld;
-                List<(Mesh, Matrix4x4, Color)> group = Group(groups, r.Material);
-                foreach (Matrix4x4 t in r.Transforms) group.Add((mesh, t * toWorld * toRoot, ColorOf(r.Material)));
+                foreach (Matrix4x4 t in r.Transforms) Add(groups, regionOf, r.Material, mesh, t * toWorld * toRoot);
                 return true;
             default:
                 return false;
         }
     }
 
+    private static void Add(Dictionary<(bool, int), List<(Mesh, Matrix4x4, Color)>> groups, Func<Vector3, int>? regionOf, Material? material, Mesh mesh, Matrix4x4 toRoot)
+    {
+        int region = regionOf is null ? 0 : regionOf(Vector3.Transform(mesh.Bounds.Center, toRoot));
+        var key = (material?.Unlit ?? false, region);
+        if (!groups.TryGetValue(key, out var parts)) groups[key] = parts = new List<(Mesh, Matrix4x4, Color)>();
+        parts.Add((mesh, toRoot, ColorOf(material)));
+    }
+
     private static bool IsMergeable(Material? material) => material is null || !material.IsTransparent;
 
     private static Color ColorOf(Material? material) => material?.Color.WithAlpha(1f) ?? Color.White;
-
-    private static List<(Mesh, Matrix4x4, Color)> Group(Dictionary<bool, List<(Mesh, Matrix4x4, Color)>> groups, Material? material)
-    {
-        bool unlit = material?.Unlit ?? false;
-        if (!groups.TryGetValue(unlit, out var parts)) groups[unlit] = parts = new List<(Mesh, Matrix4x4, Color)>();
-        return parts;
-    }
 
     private static void Retire(Component component)
     {

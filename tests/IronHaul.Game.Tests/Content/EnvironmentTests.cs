@@ -108,7 +108,7 @@ public class EnvironmentTests
     }
 
     [Fact]
-    public void ARoadPieceIsOneMergedMeshAndItsCheeringCrowdAndMovesAsAWhole()
+    public void ARoadPieceMergesIntoTheRoadAndItsTwoSidesAndMovesAsAWholeWithItsCheeringCrowd()
     {
         using var harness = new SceneHarness();
         SceneObject template = RoadPieceBuilder.Build(3);
@@ -118,17 +118,25 @@ public class EnvironmentTests
         piece.Node.Position = new Vector3(0f, -RoadPieceBuilder.RootDrop, 36f);
         harness.Step();
 
-        MeshRenderer merged = Assert.Single(piece.GetComponentsInChildren<MeshRenderer>());
-        Assert.Equal(new Vector3(0f, -RoadPieceBuilder.RootDrop, 36f), merged.Node.Position);
-        // Kerbs, marks, grass, barriers and trees in their own colours, all in one mesh.
-        Assert.Subset(merged.Mesh!.Colors.ToHashSet(), new HashSet<Color> { Palette.KerbRed, Palette.Kerb, Palette.Road, Palette.Grass, Palette.BarrierBlue, Palette.TreeLeaves });
-        Assert.InRange(merged.Mesh.Bounds.Max.Z - merged.Mesh.Bounds.Min.Z, RoadPieceBuilder.Length, RoadPieceBuilder.Length + 4f);
+        List<MeshRenderer> merged = piece.GetComponentsInChildren<MeshRenderer>().OrderBy(r => r.Mesh!.Bounds.Center.X).ToList();
+        Assert.Equal(3, merged.Count);
+        Assert.All(merged, r => Assert.Equal(new Vector3(0f, -RoadPieceBuilder.RootDrop, 36f), r.Node.Position));
+        Assert.All(merged, r => Assert.InRange(r.Mesh!.Bounds.Max.Z - r.Mesh.Bounds.Min.Z, RoadPieceBuilder.Length - 1f, RoadPieceBuilder.Length + 4f));
+        // The asphalt and its marks in the middle; kerbs, grass, barriers and trees on each side, wholly off
+        // the road, so the view can leave out a side it does not see.
+        float half = 3 * RoadBuilder.DefaultLaneWidth * 0.5f;
+        (MeshRenderer left, MeshRenderer road, MeshRenderer right) = (merged[0], merged[1], merged[2]);
+        Assert.Contains(Palette.Road, road.Mesh!.Colors);
+        Assert.True(left.Mesh!.Bounds.Max.X < -half + 0.3f && right.Mesh!.Bounds.Min.X > half - 0.3f, "each side lies off the road");
+        foreach (MeshRenderer side in new[] { left, right })
+            Assert.Subset(side.Mesh!.Colors.ToHashSet(), new HashSet<Color> { Palette.KerbRed, Palette.Kerb, Palette.Grass, Palette.BarrierBlue, Palette.TreeLeaves });
 
         piece.Node.Position += new Vector3(0f, 0f, RoadPieceBuilder.Length);
         DrawList list = harness.Scene.GetSystem<RenderWorld>().BuildDrawList();
-        MeshBatch road = Assert.Single(list.Batches, b => b.Mesh == merged.Mesh);
-        Assert.Equal(new Vector3(0f, -RoadPieceBuilder.RootDrop, 48f), Assert.Single(road.Transforms).Translation);
-        Assert.All(list.Batches.Where(b => b != road), b => Assert.Equal(b.Transforms.Count, b.Phases.Count));
+        List<MeshBatch> pieces = list.Batches.Where(b => merged.Any(r => r.Mesh == b.Mesh)).ToList();
+        Assert.Equal(3, pieces.Count);
+        Assert.All(pieces, b => Assert.Equal(new Vector3(0f, -RoadPieceBuilder.RootDrop, 48f), Assert.Single(b.Transforms).Translation));
+        Assert.All(list.Batches.Except(pieces), b => Assert.Equal(b.Transforms.Count, b.Phases.Count));
     }
 
     [Fact]

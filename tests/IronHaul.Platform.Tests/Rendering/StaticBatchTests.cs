@@ -108,4 +108,18 @@ public class StaticBatchTests
         Assert.Equal(MeshFactory.Box().Vertices.Length, merged.Sum(r => r.Mesh!.Vertices.Length) / 2);
         Assert.NotNull(template.Node.Find("Row")!.SceneObject.GetComponent<InstancedMeshRenderer>());
     }
+
+    [Fact]
+    public void PartsOfDifferentRegionsMergeApartEvenFromOneInstancedRenderer()
+    {
+        SceneObject template = Piece();
+        // In the piece's space the red box stands at z = 3 and the row's spheres at z = 6 and 7.
+        IReadOnlyList<MeshRenderer> merged = StaticBatch.Combine(template, regionOf: p => p.Z < 6.5f ? 0 : 1);
+
+        List<Mesh> meshes = merged.Select(r => r.Mesh!).OrderBy(m => m.Bounds.Center.Z).ToList();
+        Assert.Equal(2, meshes.Count);
+        int box = MeshFactory.Box().Vertices.Length, sphere = MeshFactory.Sphere().Vertices.Length;
+        Assert.Equal([box + sphere, sphere], meshes.Select(m => m.Vertices.Length));
+        Assert.True(meshes[0].Bounds.Max.Z < meshes[1].Bounds.Min.Z, "the far sphere's mesh lies wholly beyond the near parts'");
+    }
 }

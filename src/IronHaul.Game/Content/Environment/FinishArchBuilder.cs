@@ -15,6 +15,10 @@ public static class FinishArchBuilder
     public const float Height = 4.4f;
     private const float Tile = 0.32f;
 
+    // Just proud of the beam's faces (0.225 from its middle) and of the road, so neither shows through.
+    private const float BannerOut = 0.245f;
+    private const float LineHeight = 0.012f;
+
     public static SceneObject Build(float roadWidth, float goalZ)
     {
         var arch = new SceneObject(RootName);
@@ -34,7 +38,10 @@ public static class FinishArchBuilder
         return arch;
     }
 
-    /// <summary>Banner tiles on both faces of the beam and the chequered line on the road, two draws.</summary>
+    /// <summary>
+    /// Banner tiles on both faces of the beam and the chequered line on the road, two draws. Each tile is a
+    /// flat square lying on its surface, four vertices where a box would take twenty-four for the same look.
+    /// </summary>
     private static void AddChequers(SceneObject arch, float bannerWidth, float roadWidth)
     {
         var dark = new List<Matrix4x4>();
@@ -44,17 +51,21 @@ public static class FinishArchBuilder
             for (int column = 0; column < columns; column++)
                 for (int face = -1; face <= 1; face += 2)
                 {
-                    var position = new Vector3((column - (columns - 1) * 0.5f) * Tile, Height + 0.15f + (row - 1) * Tile, face * 0.235f);
-                    ((row + column) % 2 == 0 ? dark : light).Add(Instances.At(position, new Vector3(Tile, Tile, 0.02f)));
+                    var position = new Vector3((column - (columns - 1) * 0.5f) * Tile, Height + 0.15f + (row - 1) * Tile, face * BannerOut);
+                    ((row + column) % 2 == 0 ? dark : light).Add(Facing(face, position));
                 }
         int lineColumns = (int)(roadWidth / 0.5f);
         for (int row = 0; row < 2; row++)
             for (int column = 0; column < lineColumns; column++)
             {
-                var position = new Vector3((column - (lineColumns - 1) * 0.5f) * 0.5f, 0.006f, (row - 0.5f) * 0.5f);
-                ((row + column) % 2 == 0 ? dark : light).Add(Instances.At(position, new Vector3(0.5f, 0.012f, 0.5f)));
+                var position = new Vector3((column - (lineColumns - 1) * 0.5f) * 0.5f, LineHeight, (row - 0.5f) * 0.5f);
+                ((row + column) % 2 == 0 ? dark : light).Add(Instances.At(position, new Vector3(0.5f, 1f, 0.5f)));
             }
-        Instances.Add(arch, "ChequersDark", ContentMeshes.Box, Palette.CheckerDark, dark);
-        Instances.Add(arch, "ChequersLight", ContentMeshes.Box, Palette.CheckerLight, light);
+        Instances.Add(arch, "ChequersDark", ContentMeshes.Plane, Palette.CheckerDark, dark);
+        Instances.Add(arch, "ChequersLight", ContentMeshes.Plane, Palette.CheckerLight, light);
     }
+
+    /// <summary>A banner tile: the up-facing square stood up to face out of the beam's front (+1) or back (-1).</summary>
+    private static Matrix4x4 Facing(int face, Vector3 position)
+        => Matrix4x4.CreateScale(Tile, 1f, Tile) * Matrix4x4.CreateRotationX(face * MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(position);
 }

@@ -11,8 +11,9 @@ using IronHaul.Platform.Services;
 /// One piece of the streamed road: the asphalt with its marks and kerbs, the grass, the barriers, the
 /// cheering crowd and the trees, all between z = 0 and z = <see cref="Length"/> of the piece. Pieces are laid
 /// end to end; every repeated pattern (kerb blocks, dashes, barrier panels, mown stripes) fits a whole number
-/// of times into one piece, so the joins do not show. Everything but the spectators is merged into one
-/// vertex-coloured mesh, so the whole streamed road draws as one instanced call; the spectators cheer.
+/// of times into one piece, so the joins do not show. Everything but the spectators is merged into
+/// vertex-coloured meshes, one for the road and one for each side, so the whole streamed road draws in three
+/// instanced calls; the spectators cheer.
 /// </summary>
 public static class RoadPieceBuilder
 {
@@ -32,9 +33,15 @@ public static class RoadPieceBuilder
         Attach(ground, RoadBuilder.Section(0f, Length, lanes));
         Attach(ground, CrowdBuilder.Build(width, 0f, Length, seed: seed, startCheer: startCheer));
         Attach(ground, SceneryBuilder.Trees(width, 0f, Length, new RandomSource(seed + 1)));
-        StaticBatch.Combine(piece);
+        StaticBatch.Combine(piece, regionOf: p => SideOf(p.X, width));
         return piece;
     }
+
+    /// <summary>
+    /// Left of the road (-1), on it (0) or right of it (1). Each side merges apart from the road, so the view
+    /// leaves out the side it does not see: most of the time the camera looks past one of them.
+    /// </summary>
+    public static int SideOf(float x, float roadWidth) => Math.Abs(x) <= roadWidth * 0.5f ? 0 : Math.Sign(x);
 
     private static void Attach(SceneObject parent, SceneObject child) => child.Node.SetParent(parent.Node, keepWorld: false);
 }
