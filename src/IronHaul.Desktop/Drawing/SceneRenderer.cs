@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws between BeginDrawing and EndDrawing; <paramref name="cameraOffset"/> nudges the camera (haptics).</summary>
     public void Draw(DrawList list, IReadOnlyList<UiDraw> uiDraws, int width, int height, Vector3 cameraOffset)
     {
+        PrepareUi(uiDraws);
         DrawView(list, width, height, cameraOffset);
         DrawUi(uiDraws, height);
     }
@@ -47,6 +48,9 @@ public sealed class SceneRenderer : IDisposable
         }
         view.EndAndPresent();
     }
+
+    /// <summary>Readies the frame's UI (its new text textures); first of the frame's drawing.</summary>
+    public void PrepareUi(IReadOnlyList<UiDraw> uiDraws) => ui.Prepare(uiDraws);
 
     /// <summary>The UI over the view; ends the frame's drawing.</summary>
     public void DrawUi(IReadOnlyList<UiDraw> uiDraws, int height)

@@ -30,12 +30,22 @@ public sealed class UiPainter : IDisposable
 
     public void Dispose() => texts.Dispose();
 
-    public void Draw(IReadOnlyList<UiDraw> items, float screenHeight)
+    /// <summary>
+    /// Starts the frame's UI: the font takes the atlases that finished loading, and text lines that have
+    /// become steady are drawn into textures of their own. Call once a frame before anything of the frame is
+    /// drawn: a software GL that switches to another target behind a queued 3D view waits for it to finish.
+    /// </summary>
+    public void Prepare(IReadOnlyList<UiDraw> items)
     {
         font.BeginFrame();
         texts.BeginFrame();
         for (int i = 0; i < items.Count; i++)
             if (items[i].Kind == UiDrawKind.Text) PrepareText(items[i]);
+    }
+
+    /// <summary>Paints the items prepared this frame.</summary>
+    public void Draw(IReadOnlyList<UiDraw> items, float screenHeight)
+    {
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < items.Count; i++) Draw(items[i], screenHeight);
         Rlgl.DrawRenderBatchActive();

@@ -161,6 +161,8 @@ public sealed class WindowRunner : IDisposable
         Stats.EndStage(FrameStage.DrawList);
 
         Raylib.BeginDrawing();
+        renderer.PrepareUi(uiDraws);
+        EndDrawStage(FrameStage.Ui);
         renderer.DrawView(list, width, height, CameraNudge());
         EndDrawStage(FrameStage.World3D);
         renderer.DrawUi(uiDraws, height);
