@@ -7,8 +7,9 @@ using RlColor = Raylib_cs.Color;
 /// <summary>
 /// Outlined text lines drawn once into a texture of their own and then put on the screen in one draw, instead
 /// of ten (shadow, eight outline passes, fill) every frame. A line is kept only once it has been asked for
-/// in two frames running with the same size and colours, so a count-up or a line that grows or fades is
-/// drawn directly while it changes; a kept line unused for two seconds is let go. The texture holds
+/// in two frames running with the same size and colours, so a count-up or a line that grows is drawn
+/// directly while it changes; one that only fades keeps its texture, asked for at full strength and drawn
+/// fainter. A kept line unused for two seconds is let go. The texture holds
 /// premultiplied colour, so the soft edges blend exactly as the directly drawn passes would.
 /// </summary>
 public sealed class OutlinedTextCache : IDisposable
@@ -71,8 +72,11 @@ public sealed class OutlinedTextCache : IDisposable
         madeThisFrame++;
     }
 
-    /// <summary>Draws the kept line with its top-left text origin at <paramref name="at"/>; false when it is not kept.</summary>
-    public bool TryDraw(in Line line, Vector2 at)
+    /// <summary>
+    /// Draws the kept line with its top-left text origin at <paramref name="at"/>, as a whole <paramref name="fade"/>
+    /// of its strength; false when it is not kept.
+    /// </summary>
+    public bool TryDraw(in Line line, Vector2 at, float fade = 1f)
     {
         if (!kept.TryGetValue(line, out Entry? entry)) return false;
         entry.LastUsed = frame;
@@ -80,27 +84,29 @@ public sealed class OutlinedTextCache : IDisposable
         var source = new Rectangle(0, 0, texture.Width, -texture.Height); // render textures are stored bottom-up
         var place = new Vector2(MathF.Round(at.X) - entry.Pad, MathF.Round(at.Y) - entry.Pad);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTextureRec(texture, source, place, RlColor.White);
+        // Premultiplied colour fades evenly when all four channels are scaled alike.
+        byte strength = (byte)Math.Clamp(MathF.Round(fade * 255f), 0f, 255f);
+        Raylib.DrawTextureRec(texture, source, place, new RlColor(strength, strength, strength, strength));
         Raylib.EndBlendMode();
         return true;
     }
 
-    /// <summary>The passes the painter would draw, into a texture with room for the outline and the shadow.</summary>
-    public static void DrawPasses(in Line line, UiFont font, Vector2 at, ReadOnlySpan<Vector2> outlineDirections)
+    /// <summary>The passes of the line (shadow, outline, fill), each at <paramref name="fade"/> of its strength.</summary>
+    public static void DrawPasses(in Line line, UiFont font, Vector2 at, ReadOnlySpan<Vector2> outlineDirections, float fade = 1f)
     {
         if (line.Shadow >> 24 != 0 || line.Outline >> 24 != 0)
         {
-            font.Draw(line.Text, at + new Vector2(line.Drop * 0.4f, line.Drop), line.Size, Unpack(line.Shadow));
+            font.Draw(line.Text, at + new Vector2(line.Drop * 0.4f, line.Drop), line.Size, Unpack(line.Shadow, fade));
             if (line.OutlineWidth > 0f)
                 foreach (Vector2 d in outlineDirections)
-                    font.Draw(line.Text, at + d * line.OutlineWidth, line.Size, Unpack(line.Outline));
+                    font.Draw(line.Text, at + d * line.OutlineWidth, line.Size, Unpack(line.Outline, fade));
         }
-        font.Draw(line.Text, at, line.Size, Unpack(line.Color));
+        font.Draw(line.Text, at, line.Size, Unpack(line.Color, fade));
     }
 
     public static uint Pack(RlColor c) => c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
 
-    private static RlColor Unpack(uint c) => new((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
+    private static RlColor Unpack(uint c, float fade) => new((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)MathF.Round((c >> 24) * fade));
 
     private static Entry Make(in Line line, UiFont font)
     {

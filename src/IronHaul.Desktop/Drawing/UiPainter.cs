@@ -163,7 +163,7 @@ public sealed class UiPainter : IDisposable
     {
         if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0f || item.Color.A <= 0f) return;
         foreach (byte[] line in TextLines.Of(item.Text).Lines)
-            if (line.Length > 1) texts.Prepare(LineOf(item, line), font);
+            if (line.Length > 1) texts.Prepare(LineOf(item, line, out _), font);
     }
 
     private void DrawText(in UiDraw item, Rectangle rect)
@@ -181,19 +181,22 @@ public sealed class UiPainter : IDisposable
             float width = font.Measure(line, size).X;
             // On whole pixels: glyphs rasterised at the drawn size stay sharp only where they land on the pixel grid.
             var at = new Vector2(MathF.Round(HorizontalStart(item.Alignment, rect, width)), MathF.Round(top + i * lineHeight));
-            OutlinedTextCache.Line passes = LineOf(item, line);
+            OutlinedTextCache.Line passes = LineOf(item, line, out float fade);
             // A soft shadow below, then the outline all round, so the text reads over any background.
-            if (!texts.TryDraw(passes, at)) OutlinedTextCache.DrawPasses(passes, font, at, OutlineDirections);
+            if (!texts.TryDraw(passes, at, fade)) OutlinedTextCache.DrawPasses(passes, font, at, OutlineDirections, fade);
         }
     }
 
-    private OutlinedTextCache.Line LineOf(in UiDraw item, byte[] line)
+    // The line at full strength, and the fade it is drawn at.
+    private OutlinedTextCache.Line LineOf(in UiDraw item, byte[] line, out float fade)
     {
         float outlineWidth = Math.Max(0f, item.OutlineWidth);
         bool outlined = item.OutlineColor.A > 0f;
-        uint shadow = outlined ? OutlinedTextCache.Pack(ColorConversion.ToRaylib(item.OutlineColor.WithAlpha(item.OutlineColor.A * 0.45f * item.Color.A))) : 0u;
-        return new OutlinedTextCache.Line(line, item.FontSize, OutlinedTextCache.Pack(ColorConversion.ToRaylib(item.Color)),
-            outlined ? OutlinedTextCache.Pack(ColorConversion.ToRaylib(item.OutlineColor)) : 0u, shadow,
+        TextFade split = TextFade.Of(item.Color, item.OutlineColor);
+        fade = split.Fade;
+        uint shadow = outlined ? OutlinedTextCache.Pack(ColorConversion.ToRaylib(split.Outline.WithAlpha(split.Outline.A * 0.45f * split.Fill.A))) : 0u;
+        return new OutlinedTextCache.Line(line, item.FontSize, OutlinedTextCache.Pack(ColorConversion.ToRaylib(split.Fill)),
+            outlined ? OutlinedTextCache.Pack(ColorConversion.ToRaylib(split.Outline)) : 0u, shadow,
             outlined ? outlineWidth : 0f, Math.Max(2f, item.FontSize * 0.07f) + outlineWidth * 0.5f, font.AtlasSizeFor(item.FontSize));
     }
 
