@@ -17,7 +17,15 @@ public static class GameHost
         using var logFile = new LogFileSink(options.DataDirectory);
         // A designer's run from a chosen level keeps its progress in memory: the saved progress stays as it was.
         string? storeFolder = options.StartLevel is null ? options.DataDirectory : null;
-        using var scene = new Scene(new SceneOptions { Seed = options.Seed, DataDirectory = storeFolder, StoreKinds = factory.StoreKinds, DevelopmentViews = options.DeveloperKeys });
+        // A window's frames do not wait for the disk: the store writes in the background (the last save at exit waits).
+        using var scene = new Scene(new SceneOptions
+        {
+            Seed = options.Seed,
+            DataDirectory = storeFolder,
+            StoreKinds = factory.StoreKinds,
+            DevelopmentViews = options.DeveloperKeys,
+            WriteStoreInBackground = !options.Headless,
+        });
         Action<string> sink = line =>
         {
             console.WriteLine(line);

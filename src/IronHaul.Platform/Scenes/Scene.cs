@@ -43,7 +43,10 @@ public sealed partial class Scene : IDisposable
         Random = new RandomSource(options.Seed);
         Store = options.DataDirectory is null
             ? new KeyValueStore()
-            : new KeyValueStore(new StoreFile(System.IO.Path.Combine(options.DataDirectory, SceneOptions.StoreFileName), options.StoreKinds), Log);
+            : new KeyValueStore(new StoreFile(System.IO.Path.Combine(options.DataDirectory, SceneOptions.StoreFileName), options.StoreKinds), Log)
+            {
+                WritesInBackground = options.WriteStoreInBackground,
+            };
         Sequences = new SequenceScheduler(this);
         current = this;
     }

@@ -13,6 +13,9 @@ public sealed record SceneOptions
     /// <summary>The folder of the store's file; null keeps the store in memory only.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The store writes its file off the frame's thread (a window's run; see <see cref="KeyValueStore.WritesInBackground"/>).</summary>
+    public bool WriteStoreInBackground { get; init; }
+
     /// <summary>The kind each of the game's keys is saved as: a stored file holding another kind there is damaged.</summary>
     public IReadOnlyDictionary<string, StoreValueKind>? StoreKinds { get; init; }
 

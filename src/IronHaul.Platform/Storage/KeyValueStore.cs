@@ -6,7 +6,8 @@ using IronHaul.Platform.Services;
 /// The persistent store: integers, floats and strings by key, kept in memory. A missing key (or one
 /// holding another kind) reads as 0, 0 or "". With a file behind it, the scene writes it at the end of
 /// any frame that changed it and at shutdown. A write that fails is tried again after a pause that doubles
-/// up to a minute, not every frame.
+/// up to a minute, not every frame. A store that <see cref="WritesInBackground"/> hands each write to a
+/// worker and takes up its outcome on a later frame, one write at a time.
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
@@ -19,6 +20,7 @@ public sealed class KeyValueStore : IDisposable
     private bool writeFailureReported;
     private long retryDelay;
     private long retryAt;
+    private Task? writing;
 
     /// <summary>A store kept in memory only.</summary>
     public KeyValueStore() { }
@@ -37,6 +39,15 @@ public sealed class KeyValueStore : IDisposable
 
     /// <summary>False when another copy of the game writes this store's folder.</summary>
     public bool CanSave => file?.CanSave ?? true;
+
+    /// <summary>
+    /// Writes off the calling thread: the frame that changed the store hands a copy of its values to a worker
+    /// and goes on, since a durable write (two syncs to disk and a rename) takes several milliseconds. Changes
+    /// made while a write is under way wait for it and go in the next. The last save at exit waits for the
+    /// write under way and writes on the calling thread. Off by default: a test or a headless run reads the
+    /// file right after the frame.
+    /// </summary>
+    public bool WritesInBackground { get; init; }
 
     public bool IsDirty { get; private set; }
     public int Count => values.Count;
@@ -83,33 +94,84 @@ public sealed class KeyValueStore : IDisposable
     /// </summary>
     public void SaveIfChanged(bool evenWhilePausing = false)
     {
-        if (!IsDirty) return;
-        if (file is not null)
+        if (writing is not null)
         {
-            if (!file.CanSave) return;
-            if (retryDelay > 0 && !evenWhilePausing && Clock() < retryAt) return;
-            try
-            {
-                file.Save(values);
-            }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-            {
-                // Kept dirty so that a later frame tries again; said once until a write succeeds.
-                if (!writeFailureReported) log?.Write($"Store: could not write {file.Path}: {error.Message}");
-                writeFailureReported = true;
-                retryDelay = retryDelay == 0 ? FirstRetryMilliseconds : Math.Min(retryDelay * 2, LongestRetryMilliseconds);
-                retryAt = Clock() + retryDelay;
-                return;
-            }
-            if (writeFailureReported) log?.Write($"Store: {file.Path} written again");
-            writeFailureReported = false;
-            retryDelay = 0;
+            if (!writing.IsCompleted && !evenWhilePausing) return;
+            Flush();
         }
+        if (!IsDirty) return;
+        if (file is null)
+        {
+            IsDirty = false;
+            return;
+        }
+        if (!file.CanSave) return;
+        if (retryDelay > 0 && !evenWhilePausing && Clock() < retryAt) return;
+        if (WritesInBackground && !evenWhilePausing)
+        {
+            writing = WriteCopyInBackground(file, new Dictionary<string, StoreValue>(values, StringComparer.Ordinal));
+            IsDirty = false;
+            return;
+        }
+        try
+        {
+            file.Save(values);
+        }
+        catch (Exception error) when (IsWriteFailure(error))
+        {
+            WriteFailed(error);
+            return;
+        }
+        WriteSucceeded();
         IsDirty = false;
     }
 
-    /// <summary>Releases the folder for another copy of the game (the scene does it when disposed).</summary>
-    public void Dispose() => file?.Dispose();
+    /// <summary>Waits for the background write under way, if any, and takes up how it went.</summary>
+    public void Flush()
+    {
+        if (writing is not { } done) return;
+        writing = null;
+        try
+        {
+            done.GetAwaiter().GetResult();
+        }
+        catch (Exception error) when (IsWriteFailure(error))
+        {
+            // The values it carried are not on disk: the next save writes them, and whatever changed since.
+            IsDirty = true;
+            WriteFailed(error);
+            return;
+        }
+        WriteSucceeded();
+    }
+
+    /// <summary>Waits for a write under way, then releases the folder for another copy of the game (the scene does it when disposed).</summary>
+    public void Dispose()
+    {
+        Flush();
+        file?.Dispose();
+    }
+
+    // Apart from SaveIfChanged so that its closure is made only when a write starts, not on every call.
+    private static Task WriteCopyInBackground(StoreFile file, Dictionary<string, StoreValue> copy) => Task.Run(() => file.Save(copy));
+
+    private static bool IsWriteFailure(Exception error) => error is IOException or UnauthorizedAccessException;
+
+    // Kept dirty so that a later frame tries again after a pause; said once until a write succeeds.
+    private void WriteFailed(Exception error)
+    {
+        if (!writeFailureReported) log?.Write($"Store: could not write {file!.Path}: {error.Message}");
+        writeFailureReported = true;
+        retryDelay = retryDelay == 0 ? FirstRetryMilliseconds : Math.Min(retryDelay * 2, LongestRetryMilliseconds);
+        retryAt = Clock() + retryDelay;
+    }
+
+    private void WriteSucceeded()
+    {
+        if (writeFailureReported) log?.Write($"Store: {file!.Path} written again");
+        writeFailureReported = false;
+        retryDelay = 0;
+    }
 
     private void Put(string key, StoreValue value)
     {

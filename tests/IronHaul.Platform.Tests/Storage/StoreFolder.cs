@@ -19,15 +19,15 @@ public sealed class StoreFolder : IDisposable
     public string FilePath => System.IO.Path.Combine(Path, SceneOptions.StoreFileName);
     public string BackupPath => FilePath + ".bak";
 
-    public KeyValueStore Open(LogBook? log = null, IReadOnlyDictionary<string, StoreValueKind>? kinds = null, Action<string>? beforeReplace = null)
+    public KeyValueStore Open(LogBook? log = null, IReadOnlyDictionary<string, StoreValueKind>? kinds = null, Action<string>? beforeReplace = null, bool background = false)
     {
         CloseAll();
-        return OpenSecondCopy(log, kinds, beforeReplace);
+        return OpenSecondCopy(log, kinds, beforeReplace, background);
     }
 
-    public KeyValueStore OpenSecondCopy(LogBook? log = null, IReadOnlyDictionary<string, StoreValueKind>? kinds = null, Action<string>? beforeReplace = null)
+    public KeyValueStore OpenSecondCopy(LogBook? log = null, IReadOnlyDictionary<string, StoreValueKind>? kinds = null, Action<string>? beforeReplace = null, bool background = false)
     {
-        var store = new KeyValueStore(new StoreFile(FilePath, kinds) { BeforeReplace = beforeReplace }, log ?? new LogBook());
+        var store = new KeyValueStore(new StoreFile(FilePath, kinds) { BeforeReplace = beforeReplace }, log ?? new LogBook()) { WritesInBackground = background };
         open.Add(store);
         return store;
     }

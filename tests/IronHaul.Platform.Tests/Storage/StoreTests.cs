@@ -247,6 +247,73 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void InTheBackgroundAFrameHandsItsValuesToTheWriterAndGoesOn()
+    {
+        using var gate = new ManualResetEventSlim();
+        var store = data.Open(beforeReplace: _ => gate.Wait(TimeSpan.FromSeconds(10)), background: true);
+        store.SetInt("Level", 5);
+
+        store.SaveIfChanged(); // returns while the write waits at the gate
+        Assert.False(store.IsDirty);
+        store.SetInt("Level", 6);
+        store.SaveIfChanged(); // one write at a time: this change waits for the next
+        Assert.True(store.IsDirty);
+        Assert.Equal(0, data.OpenSecondCopy().GetInt("Level"));
+
+        gate.Set();
+        store.Flush();
+        Assert.Equal(5, data.OpenSecondCopy().GetInt("Level"));
+        store.SaveIfChanged();
+        store.Flush();
+        Assert.False(store.IsDirty);
+        Assert.Equal(6, Open().GetInt("Level"));
+    }
+
+    [Fact]
+    public void ABackgroundWriteThatFailsLeavesItsValuesToWriteAgainAfterThePause()
+    {
+        data.SaveTwoLevels();
+        File.Delete(FilePath);
+        Directory.CreateDirectory(FilePath); // every write fails until the folder is gone
+        long now = 0;
+        int tries = 0;
+        var log = new LogBook();
+        var store = data.Open(log, beforeReplace: _ => tries++, background: true);
+        store.Clock = () => now;
+        store.SetInt("Level", 5);
+
+        store.SaveIfChanged();
+        store.Flush();
+        Assert.True(store.IsDirty);
+        for (int frame = 0; frame < 100; frame++) store.SaveIfChanged();
+        Assert.Equal(1, tries); // the pause holds
+
+        Directory.Delete(FilePath);
+        now += 1000;
+        store.SaveIfChanged();
+        store.Flush();
+        Assert.False(store.IsDirty);
+        Assert.EndsWith("written again", log.Lines.Last());
+        Assert.Equal(5, Open().GetInt("Level"));
+    }
+
+    [Fact]
+    public void AtExitTheWriteUnderWayIsWaitedForAndTheLastChangeWritten()
+    {
+        using var gate = new ManualResetEventSlim();
+        var store = data.Open(beforeReplace: _ => gate.Wait(TimeSpan.FromSeconds(10)), background: true);
+        store.SetInt("Level", 5);
+        store.SaveIfChanged();
+        store.SetInt("Level", 7);
+
+        using var release = Task.Delay(100).ContinueWith(_ => gate.Set());
+        store.SaveIfChanged(evenWhilePausing: true);
+
+        Assert.False(store.IsDirty);
+        Assert.Equal(7, Open().GetInt("Level"));
+    }
+
+    [Fact]
     public void AFileInPlaceOfTheDataFolderIsSaidOnceAndTheGamePlaysOn()
     {
         string notAFolder = Path.Combine(folder, "data");
