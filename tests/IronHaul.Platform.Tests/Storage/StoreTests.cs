@@ -212,8 +212,11 @@ public sealed class StoreTests : IDisposable
         Assert.Contains("starting with empty progress", log.Lines.Last());
     }
 
-    [Fact]
-    public void AFolderInPlaceOfTheFileIsSaidOnceAndSavingPausesBetweenTries()
+    // Written in the background, each try's outcome is taken up by a later frame (here at once, by Flush).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFolderInPlaceOfTheFileIsSaidOnceAndSavingPausesBetweenTries(bool background)
     {
         data.SaveTwoLevels();
         File.Delete(FilePath);
@@ -221,19 +224,23 @@ public sealed class StoreTests : IDisposable
         long now = 0;
         int tries = 0;
         var log = new LogBook();
-        var store = data.Open(log, beforeReplace: _ => tries++);
+        var store = data.Open(log, beforeReplace: _ => tries++, background: background);
         store.Clock = () => now;
 
         Assert.Equal(2, store.GetInt("Level"));
         Assert.Contains("progress.json is a folder, not a file; loaded the backup; progress is not saved until the folder is gone", Assert.Single(log.Lines));
         store.SetInt("Level", 5);
         for (int frame = 0; frame < 100; frame++) store.SaveIfChanged();
+        store.Flush();
         Assert.Equal(1, tries);
+        Assert.True(store.IsDirty);
         now += 1000;
         for (int frame = 0; frame < 100; frame++) store.SaveIfChanged();
+        store.Flush();
         Assert.Equal(2, tries);
         now += 1000; // the pause doubled: not yet
         store.SaveIfChanged();
+        store.Flush();
         Assert.Equal(2, tries);
         Assert.Single(log.Lines); // failures after the first line stay quiet
         Assert.True(Directory.Exists(Path.Combine(FilePath, "keep"))); // the folder is the user's: left alone
@@ -241,6 +248,7 @@ public sealed class StoreTests : IDisposable
         Directory.Delete(FilePath, recursive: true);
         now += 1000;
         store.SaveIfChanged();
+        store.Flush();
         Assert.False(store.IsDirty);
         Assert.EndsWith("written again", log.Lines.Last());
         Assert.Equal(5, Open().GetInt("Level"));
@@ -267,34 +275,6 @@ public sealed class StoreTests : IDisposable
         store.Flush();
         Assert.False(store.IsDirty);
         Assert.Equal(6, Open().GetInt("Level"));
-    }
-
-    [Fact]
-    public void ABackgroundWriteThatFailsLeavesItsValuesToWriteAgainAfterThePause()
-    {
-        data.SaveTwoLevels();
-        File.Delete(FilePath);
-        Directory.CreateDirectory(FilePath); // every write fails until the folder is gone
-        long now = 0;
-        int tries = 0;
-        var log = new LogBook();
-        var store = data.Open(log, beforeReplace: _ => tries++, background: true);
-        store.Clock = () => now;
-        store.SetInt("Level", 5);
-
-        store.SaveIfChanged();
-        store.Flush();
-        Assert.True(store.IsDirty);
-        for (int frame = 0; frame < 100; frame++) store.SaveIfChanged();
-        Assert.Equal(1, tries); // the pause holds
-
-        Directory.Delete(FilePath);
-        now += 1000;
-        store.SaveIfChanged();
-        store.Flush();
-        Assert.False(store.IsDirty);
-        Assert.EndsWith("written again", log.Lines.Last());
-        Assert.Equal(5, Open().GetInt("Level"));
     }
 
     [Fact]
