@@ -9,8 +9,8 @@ using RlColor = Raylib_cs.Color;
 /// of ten (shadow, eight outline passes, fill) every frame. A line is kept only once it has been asked for
 /// in two frames running with the same size and colours, so a count-up or a line that grows is drawn
 /// directly while it changes; one that only fades keeps its texture, asked for at full strength and drawn
-/// fainter. A kept line unused for two seconds is let go. The texture holds
-/// premultiplied colour, so the soft edges blend exactly as the directly drawn passes would.
+/// fainter. A kept line unused for two seconds is let go. The texture holds premultiplied colour, so the
+/// soft edges blend exactly as the directly drawn passes would.
 /// </summary>
 public sealed class OutlinedTextCache : IDisposable
 {

@@ -9,8 +9,8 @@ using IronHaul.Platform.Scenes;
 /// of any colour) into vertex-coloured meshes carried by the root: a road piece of a hundred kerb stones,
 /// marks, posts and trees becomes one mesh, one instance of one draw, and the draw list no longer walks its
 /// parts every frame. Lit and unlit parts go into separate meshes, and so do parts of different regions when
-/// the caller names them; transparent parts, moving instances and inactive or disabled parts are left as they are. A tree that moves in pieces merges node by node instead
-/// (<see cref="CombineParts"/>).
+/// the caller names them; transparent parts, moving instances and inactive or disabled parts are left as
+/// they are. A tree that moves in pieces merges node by node instead (<see cref="CombineParts"/>).
 /// </summary>
 public static class StaticBatch
 {
@@ -104,12 +104,12 @@ public static class StaticBatch
         }
     }
 
-    private static void Add(Dictionary<(bool, int), List<(Mesh, Matrix4x4, Color)>> groups, Func<Vector3, int>? regionOf, Material? material, Mesh mesh, Matrix4x4 toRoot)
+    private static void Add(Dictionary<(bool, int), List<(Mesh, Matrix4x4, Color)>> groups, Func<Vector3, int>? regionOf, Material? material, Mesh mesh, Matrix4x4 placement)
     {
-        int region = regionOf is null ? 0 : regionOf(Vector3.Transform(mesh.Bounds.Center, toRoot));
+        int region = regionOf is null ? 0 : regionOf(Vector3.Transform(mesh.Bounds.Center, placement));
         var key = (material?.Unlit ?? false, region);
         if (!groups.TryGetValue(key, out var parts)) groups[key] = parts = new List<(Mesh, Matrix4x4, Color)>();
-        parts.Add((mesh, toRoot, ColorOf(material)));
+        parts.Add((mesh, placement, ColorOf(material)));
     }
 
     private static bool IsMergeable(Material? material) => material is null || !material.IsTransparent;

@@ -41,7 +41,7 @@ public static class RoadPieceBuilder
     /// Left of the road (-1), on it (0) or right of it (1). Each side merges apart from the road, so the view
     /// leaves out the side it does not see: most of the time the camera looks past one of them.
     /// </summary>
-    public static int SideOf(float x, float roadWidth) => Math.Abs(x) <= roadWidth * 0.5f ? 0 : Math.Sign(x);
+    private static int SideOf(float x, float roadWidth) => Math.Abs(x) <= roadWidth * 0.5f ? 0 : Math.Sign(x);
 
     private static void Attach(SceneObject parent, SceneObject child) => child.Node.SetParent(parent.Node, keepWorld: false);
 }
