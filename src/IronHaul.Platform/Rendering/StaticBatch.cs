@@ -3,6 +3,7 @@ namespace IronHaul.Platform.Rendering;
 using System.Numerics;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Scenes;
+using PartGroups = System.Collections.Generic.Dictionary<(bool Unlit, int Region), System.Collections.Generic.List<(IronHaul.Platform.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 Placement, IronHaul.Platform.Maths.Color Color)>>;
 
 /// <summary>
 /// Merges the parts of a tree that never move against its root (mesh renderers and still instanced renderers
@@ -29,7 +30,7 @@ public static class StaticBatch
     public static IReadOnlyList<MeshRenderer> Combine(SceneObject root, Func<Component, bool>? include = null, Func<Vector3, int>? regionOf = null)
     {
         Matrix4x4.Invert(root.Node.LocalToWorld, out Matrix4x4 toRoot);
-        var groups = new Dictionary<(bool Unlit, int Region), List<(Mesh Mesh, Matrix4x4 Transform, Color Color)>>();
+        var groups = new PartGroups();
         var merged = new List<Component>();
         foreach (SceneObject obj in root.SelfAndDescendants())
         {
@@ -62,7 +63,7 @@ public static class StaticBatch
         {
             List<SceneObject> parts = PlainParts(holder);
             if (parts.Count < 2) continue;
-            var groups = new Dictionary<(bool, int), List<(Mesh, Matrix4x4, Color)>>();
+            var groups = new PartGroups();
             foreach (SceneObject part in parts)
             {
                 var renderer = (MeshRenderer)part.Components[0];
@@ -88,7 +89,7 @@ public static class StaticBatch
         return parts;
     }
 
-    private static bool Collect(Component component, Matrix4x4 toRoot, Func<Vector3, int>? regionOf, Dictionary<(bool, int), List<(Mesh, Matrix4x4, Color)>> groups)
+    private static bool Collect(Component component, Matrix4x4 toRoot, Func<Vector3, int>? regionOf, PartGroups groups)
     {
         switch (component)
         {
@@ -104,7 +105,7 @@ public static class StaticBatch
         }
     }
 
-    private static void Add(Dictionary<(bool, int), List<(Mesh, Matrix4x4, Color)>> groups, Func<Vector3, int>? regionOf, Material? material, Mesh mesh, Matrix4x4 placement)
+    private static void Add(PartGroups groups, Func<Vector3, int>? regionOf, Material? material, Mesh mesh, Matrix4x4 placement)
     {
         int region = regionOf is null ? 0 : regionOf(Vector3.Transform(mesh.Bounds.Center, placement));
         var key = (material?.Unlit ?? false, region);

@@ -94,11 +94,8 @@ public sealed class KeyValueStore : IDisposable
     /// </summary>
     public void SaveIfChanged(bool evenWhilePausing = false)
     {
-        if (writing is not null)
-        {
-            if (!writing.IsCompleted && !evenWhilePausing) return;
-            Flush();
-        }
+        if (writing is { IsCompleted: false } && !evenWhilePausing) return;
+        Flush();
         if (!IsDirty) return;
         if (file is null)
         {
