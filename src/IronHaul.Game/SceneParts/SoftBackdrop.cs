@@ -111,7 +111,7 @@ public sealed class SoftBackdrop : Component
         {
             Vector3 d = Direction(positions[i]);
             float r = Math.Clamp(positions[i].Length() / Size, 0f, 1f), f = r * r * r * r;
-            transforms[i] = Placement.Of(Vector3.Transform(d * ShellRadius, toWorld), Angles.LookRotation(d), nodeScale * ((1f - f) * speckScale));
+            transforms[i] = Placement.Facing(Vector3.Transform(d * ShellRadius, toWorld), d, nodeScale * ((1f - f) * speckScale));
         }
     }
 

@@ -61,9 +61,25 @@ public static class Angles
     /// </summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
-        if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
-        Vector3 z = Vector3.Normalize(forward);
-        Vector3 x = Vector3.Cross(up, z);
+        if (!LookAxes(forward, up, out Vector3 x, out Vector3 y, out Vector3 z)) return Quaternion.Identity;
+        var m = new Matrix4x4(
+            x.X, x.Y, x.Z, 0f,
+            y.X, y.Y, y.Z, 0f,
+            z.X, z.Y, z.Z, 0f,
+            0f, 0f, 0f, 1f);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    /// <summary>
+    /// The axes a turn of +z toward <paramref name="forward"/> gives x, y and z, with <paramref name="up"/> as the
+    /// hint for +y; false for a zero direction.
+    /// </summary>
+    internal static bool LookAxes(Vector3 forward, Vector3 up, out Vector3 x, out Vector3 y, out Vector3 z)
+    {
+        x = y = z = default;
+        if (forward.LengthSquared() < 1e-12f) return false;
+        z = Vector3.Normalize(forward);
+        x = Vector3.Cross(up, z);
         if (x.LengthSquared() < 1e-10f)
         {
             // The up hint is parallel to forward: any perpendicular hint will do.
@@ -71,13 +87,8 @@ public static class Angles
             x = Vector3.Cross(hint, z);
         }
         x = Vector3.Normalize(x);
-        Vector3 y = Vector3.Cross(z, x);
-        var m = new Matrix4x4(
-            x.X, x.Y, x.Z, 0f,
-            y.X, y.Y, y.Z, 0f,
-            z.X, z.Y, z.Z, 0f,
-            0f, 0f, 0f, 1f);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+        y = Vector3.Cross(z, x);
+        return true;
     }
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);

@@ -19,4 +19,24 @@ public static class Placement
         m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
         return m;
     }
+
+    /// <summary>
+    /// The placement of a piece turned so that +z points along <paramref name="forward"/> and +y as near up as
+    /// it goes: what <see cref="Of"/> gives with <see cref="Angles.LookRotation(Vector3)"/>, built from the axes
+    /// without a quaternion in between (the sky places its specks so every frame). A zero direction keeps the
+    /// piece unturned.
+    /// </summary>
+    public static Matrix4x4 Facing(Vector3 position, Vector3 forward, Vector3 scale)
+    {
+        if (!Angles.LookAxes(forward, Vector3.UnitY, out Vector3 x, out Vector3 y, out Vector3 z))
+            return Of(position, Quaternion.Identity, scale);
+        x *= scale.X;
+        y *= scale.Y;
+        z *= scale.Z;
+        return new Matrix4x4(
+            x.X, x.Y, x.Z, 0f,
+            y.X, y.Y, y.Z, 0f,
+            z.X, z.Y, z.Z, 0f,
+            position.X, position.Y, position.Z, 1f);
+    }
 }

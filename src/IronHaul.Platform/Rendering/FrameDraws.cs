@@ -21,15 +21,24 @@ public sealed class FrameDraws : SceneSystem
     public void AddInstanced(Mesh mesh, Material material, Matrix4x4[] transforms, int count)
         => instanced.Add((mesh, material, transforms, Math.Min(count, transforms.Length)));
 
-    internal void AppendTo(Func<Mesh, Material?, MeshBatch> batchFor)
+    /// <summary>Adds what was asked this frame to its batches, leaving out what lies wholly outside the view.</summary>
+    internal void AppendTo(Func<Mesh, Material?, MeshBatch> batchFor, in ViewFrustum view)
     {
         for (int i = 0; i < single.Count; i++)
-            batchFor(single[i].Mesh, single[i].Material).Transforms.Add(single[i].Transform);
+        {
+            var (mesh, material, transform) = single[i];
+            if (view.Intersects(mesh.Bounds.Transformed(transform))) batchFor(mesh, material).Transforms.Add(transform);
+        }
         for (int i = 0; i < instanced.Count; i++)
         {
             var (mesh, material, transforms, count) = instanced[i];
-            MeshBatch batch = batchFor(mesh, material);
-            for (int t = 0; t < count; t++) batch.Transforms.Add(transforms[t]);
+            MeshBatch? batch = null;
+            for (int t = 0; t < count; t++)
+            {
+                if (!view.Intersects(mesh.Bounds.Transformed(transforms[t]))) continue;
+                batch ??= batchFor(mesh, material);
+                batch.Transforms.Add(transforms[t]);
+            }
         }
     }
 

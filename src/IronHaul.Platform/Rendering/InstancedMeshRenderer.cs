@@ -43,6 +43,7 @@ public sealed class InstancedMeshRenderer : Component
     internal Matrix4x4 WorldCacheParent;
     internal int WorldCacheVersion = -1;
     internal Bounds WorldCacheBounds;
+    internal Bounds[] WorldCacheBoxes = Array.Empty<Bounds>();
 
     // The batches of the last draw list builds, near and far; not copied (a copy finds its own).
     internal BatchCache Batch;

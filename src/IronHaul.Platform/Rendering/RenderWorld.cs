@@ -3,6 +3,7 @@ namespace IronHaul.Platform.Rendering;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using IronHaul.Platform.Cameras;
+using IronHaul.Platform.Devices;
 using IronHaul.Platform.Maths;
 using IronHaul.Platform.Scenes;
 
@@ -37,8 +38,11 @@ public sealed class RenderWorld : SceneSystem
 
     public EnvironmentLight Light = EnvironmentLight.Default;
 
-    /// <summary>How far outside the view a piece may reach and still be drawn (room for the haptic nudge, shadows).</summary>
-    public const float CullMargin = 1f;
+    /// <summary>
+    /// How far outside the view a piece may reach and still be drawn: room for the haptic nudge, which the
+    /// host adds to the camera after the list is built (at most <see cref="HapticsSystem.MaxOffset"/>).
+    /// </summary>
+    public const float CullMargin = 0.1f;
 
     private ViewFrustum frustum;
 
@@ -57,7 +61,7 @@ public sealed class RenderWorld : SceneSystem
         frustum = ViewFrustum.From(drawList.Camera, CullMargin);
         AddMeshRenderers();
         AddInstancedRenderers();
-        if (Scene.TryGetSystem(out FrameDraws frameDraws)) frameDraws.AppendTo(batchForFrameDraws);
+        if (Scene.TryGetSystem(out FrameDraws frameDraws)) frameDraws.AppendTo(batchForFrameDraws, frustum);
         AddSprites();
         AddLines();
         if (Scene.TryGetSystem(out ParticleSystemWorld particles))
@@ -124,7 +128,9 @@ public sealed class RenderWorld : SceneSystem
 
     /// <summary>
     /// The world transforms worked out once and kept while the node stays put, culled as one box: the
-    /// instances of a static renderer stand together (a kerb, a row of spectators), so one test serves them all.
+    /// instances of a static renderer stand together (a kerb, a row of spectators), so one test serves them
+    /// all while the row lies wholly in view or wholly out of it. A row the view's edge cuts through is culled
+    /// instance by instance, so that a stand's spectators off to the side cost the window nothing.
     /// </summary>
     private void AddStatic(InstancedMeshRenderer r)
     {
@@ -135,12 +141,30 @@ public sealed class RenderWorld : SceneSystem
         MeshBatch batch = IsFar(r)
             ? BatchFor(r.FarMesh!, r.Material, r.Motion, ref r.FarBatch)
             : BatchFor(r.Mesh!, r.Material, r.Motion, ref r.Batch);
+        int crossed = frustum.PlanesCrossed(r.WorldCacheBounds);
+        if (crossed == 0) AddAllCached(r, batch);
+        else AddCachedInView(r, batch, crossed);
+    }
+
+    private static void AddAllCached(InstancedMeshRenderer r, MeshBatch batch)
+    {
         int count = r.WorldCacheCount;
         batch.Transforms.AddRange(new ReadOnlySpan<Matrix4x4>(r.WorldCache, 0, count));
         if (batch.Motion is null) return;
         int phased = Math.Min(count, r.Phases.Count);
         batch.Phases.AddRange(CollectionsMarshal.AsSpan(r.Phases)[..phased]);
         for (int t = phased; t < count; t++) batch.Phases.Add(default);
+    }
+
+    // Only the planes the row's box crosses can leave one of its instances out.
+    private void AddCachedInView(InstancedMeshRenderer r, MeshBatch batch, int crossedPlanes)
+    {
+        for (int t = 0; t < r.WorldCacheCount; t++)
+        {
+            if (!frustum.Intersects(r.WorldCacheBoxes[t], crossedPlanes)) continue;
+            batch.Transforms.Add(r.WorldCache[t]);
+            if (batch.Motion is not null) batch.Phases.Add(PhaseOf(r, t));
+        }
     }
 
     /// <summary>Whether the renderer's far mesh stands in: its instances' box lies wholly beyond its far distance from the camera.</summary>
@@ -155,19 +179,25 @@ public sealed class RenderWorld : SceneSystem
     private static void CacheWorld(InstancedMeshRenderer r, Matrix4x4 toWorld)
     {
         int count = r.Transforms.Count;
-        if (r.WorldCache.Length < count) r.WorldCache = new Matrix4x4[count];
+        if (r.WorldCache.Length < count)
+        {
+            r.WorldCache = new Matrix4x4[count];
+            r.WorldCacheBoxes = new Bounds[count];
+        }
+        // A moving instance strays from its rest: the motion's reach is not known here, so its box gets a little room.
+        Vector3 room = r.Motion is null ? Vector3.Zero : new Vector3(MotionRoom);
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         for (int t = 0; t < count; t++)
         {
             Matrix4x4 world = r.Transforms[t] * toWorld;
-            r.WorldCache[t] = world;
             Bounds box = r.Mesh!.Bounds.Transformed(world);
+            box = box with { Extents = box.Extents + room };
+            r.WorldCache[t] = world;
+            r.WorldCacheBoxes[t] = box;
             min = Vector3.Min(min, box.Min);
             max = Vector3.Max(max, box.Max);
         }
-        // A moving instance strays from its rest: the motion's reach is not known here, so the box gets a little room.
-        Bounds bounds = Bounds.FromMinMax(min, max);
-        r.WorldCacheBounds = r.Motion is null ? bounds : bounds with { Extents = bounds.Extents + new Vector3(MotionRoom) };
+        r.WorldCacheBounds = Bounds.FromMinMax(min, max);
         r.WorldCacheCount = count;
         r.WorldCacheVersion = r.Version;
         r.WorldCacheParent = toWorld;

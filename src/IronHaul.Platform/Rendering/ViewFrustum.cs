@@ -53,6 +53,26 @@ public struct ViewFrustum
         return !sides || !(Outside(left, box) || Outside(right, box) || Outside(bottom, box) || Outside(top, box));
     }
 
+    /// <summary>
+    /// The planes the box reaches across, a bit each (near, far, left, right, bottom, top); 0 when it lies
+    /// wholly inside. The pieces inside such a box need testing against those planes only.
+    /// </summary>
+    public readonly int PlanesCrossed(Bounds box)
+    {
+        if (!IsValid) return 0;
+        int planes = Crossed(near, box, 1) | Crossed(far, box, 2);
+        if (sides) planes |= Crossed(left, box, 4) | Crossed(right, box, 8) | Crossed(bottom, box, 16) | Crossed(top, box, 32);
+        return planes;
+    }
+
+    /// <summary>Whether any part of the box lies inside the given planes (a mask as <see cref="PlanesCrossed"/> gives).</summary>
+    public readonly bool Intersects(Bounds box, int planes)
+        => !((planes & 1) != 0 && Outside(near, box)) && !((planes & 2) != 0 && Outside(far, box))
+            && !((planes & 4) != 0 && Outside(left, box)) && !((planes & 8) != 0 && Outside(right, box))
+            && !((planes & 16) != 0 && Outside(bottom, box)) && !((planes & 32) != 0 && Outside(top, box));
+
+    private static int Crossed(Plane p, Bounds box, int bit) => Inside(p, box) ? 0 : bit;
+
     // A plane through the point, its normal facing inward, moved out by the margin.
     private static Plane Facing(Vector3 inward, Vector3 point, float margin) => new(inward, -Vector3.Dot(inward, point) + margin);
 
@@ -62,5 +82,13 @@ public struct ViewFrustum
         Vector3 n = p.Normal, e = box.Extents;
         float reach = MathF.Abs(n.X * e.X) + MathF.Abs(n.Y * e.Y) + MathF.Abs(n.Z * e.Z);
         return Vector3.Dot(n, box.Center) + p.D + reach < 0f;
+    }
+
+    // Wholly inside when even the box's corner farthest out along the normal is in front of the plane.
+    private static bool Inside(Plane p, Bounds box)
+    {
+        Vector3 n = p.Normal, e = box.Extents;
+        float reach = MathF.Abs(n.X * e.X) + MathF.Abs(n.Y * e.Y) + MathF.Abs(n.Z * e.Z);
+        return Vector3.Dot(n, box.Center) + p.D - reach >= 0f;
     }
 }

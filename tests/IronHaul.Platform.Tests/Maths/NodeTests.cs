@@ -163,6 +163,8 @@ public class NodeTests
         new Vector3(1, 0, 0), new Vector3(0, 0, -1), new Vector3(1, 1, 1), new Vector3(0, 1, 0), new Vector3(0, -1, 0),
     };
 
+    public static TheoryData<Vector3> LookDirectionsAndNone => [.. LookDirections, Vector3.Zero];
+
     [Theory]
     [MemberData(nameof(LookDirections))]
     public void LookRotationTurnsForwardTowardTheDirection(Vector3 direction)
@@ -171,6 +173,17 @@ public class NodeTests
         Near(Vector3.Normalize(direction), Vector3.Transform(Vector3.UnitZ, q));
         if (MathF.Abs(direction.Y) < 0.99f * direction.Length())
             Assert.True(Vector3.Transform(Vector3.UnitY, q).Y > 0f); // up stays up
+    }
+
+    [Theory]
+    [MemberData(nameof(LookDirectionsAndNone))]
+    public void APlacementFacingADirectionIsTheLookRotationsPlacement(Vector3 direction)
+    {
+        Vector3 at = new(1f, 2f, 3f), scale = new(0.5f, 2f, 3f);
+        Matrix4x4 expected = Placement.Of(at, Angles.LookRotation(direction), scale), facing = Placement.Facing(at, direction, scale);
+        for (int row = 0; row < 4; row++)
+            for (int column = 0; column < 4; column++)
+                Assert.Equal(expected[row, column], facing[row, column], 1e-5f);
     }
 
     [Fact]

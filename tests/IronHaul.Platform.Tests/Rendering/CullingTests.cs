@@ -21,7 +21,8 @@ public class CullingTests
     [InlineData(0f, 0f, 16f, 20f, 1f, false)]     // above it
     [InlineData(0f, 0f, 0f, -3f, 1f, false)]      // behind the near plane
     [InlineData(0f, 0f, 0f, 105f, 1f, false)]     // past the far plane
-    [InlineData(0f, 1f, 0f, -1f, 1f, true)]       // beside the camera, within the margin of the near plane
+    [InlineData(0f, 0f, 0f, -0.27f, 1f, true)]    // short of the near plane by less than the margin
+    [InlineData(0f, 0f, 0f, -0.35f, 1f, false)]   // and by more
     [InlineData(90f, 0f, 0f, 20f, 1f, false)]     // turned to look along +x: what was ahead is now to its left
     [InlineData(90f, 20f, 0f, 0f, 1f, true)]      // and what lies along +x is in the middle of its view
     public void OnlyPiecesReachingIntoTheViewAreDrawn(float yaw, float x, float y, float z, float length, bool drawn)
@@ -98,5 +99,57 @@ public class CullingTests
             row.Node.Position = new Vector3(0f, 0f, z);
             Assert.Same(expected, Drawn());
         }
+    }
+
+    private static SceneHarness LookingAhead()
+    {
+        var h = new SceneHarness();
+        var cam = h.Scene.CreateObject("Cam");
+        cam.Tag = Camera.MainCameraTag;
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.3f; c.FarClip = 100f; });
+        return h;
+    }
+
+    [Fact]
+    public void AStaticRowTheViewsEdgeCutsThroughDrawsOnlyItsInstancesInViewWithTheirOwnPhases()
+    {
+        using SceneHarness h = LookingAhead();
+        // Nine boxes 20 ahead, from x = -16 to 16: the view there reaches to about ±6.5.
+        var row = h.Scene.CreateObject("Row");
+        row.Node.Position = new Vector3(0f, 0f, 20f);
+        float[] xs = [-16f, -12f, -8f, -4f, 0f, 4f, 8f, 12f, 16f];
+        row.AddComponent<InstancedMeshRenderer>(r =>
+        {
+            r.Mesh = MeshFactory.Box();
+            r.Static = true;
+            r.Motion = new InstanceMotion();
+            r.Transforms = xs.Select(x => Matrix4x4.CreateTranslation(x, 0f, 0f)).ToList();
+            r.Phases = xs.Select(x => new InstancePhase(0, x)).ToList();
+        });
+        h.Step();
+
+        MeshBatch batch = Assert.Single(h.Scene.GetSystem<RenderWorld>().BuildDrawList().Batches);
+        Assert.Equal([-4f, 0f, 4f], batch.Transforms.Select(t => t.Translation.X));
+        Assert.Equal([-4f, 0f, 4f], batch.Phases.Select(p => p.Phase));
+    }
+
+    [Fact]
+    public void MeshesAskedForInAFrameAreCulledOneByOne()
+    {
+        using SceneHarness h = LookingAhead();
+        Mesh box = MeshFactory.Box();
+        var material = new Material("Speck");
+        Matrix4x4[] specks = [Matrix4x4.CreateTranslation(0f, 0f, 20f), Matrix4x4.CreateTranslation(0f, 0f, -20f), Matrix4x4.CreateTranslation(30f, 0f, 20f)];
+        h.Step();
+        RenderWorld render = h.Scene.GetSystem<RenderWorld>();
+
+        h.Scene.GetSystem<FrameDraws>().AddInstanced(box, material, specks, specks.Length);
+        Assert.Equal(20f, Assert.Single(Assert.Single(render.BuildDrawList().Batches).Transforms).Translation.Z);
+
+        // All of them out of view: no batch at all, not an empty one.
+        h.Step();
+        h.Scene.GetSystem<FrameDraws>().AddInstanced(box, material, specks[1..], 2);
+        h.Scene.GetSystem<FrameDraws>().Add(box, specks[1], material);
+        Assert.Empty(render.BuildDrawList().Batches);
     }
 }

@@ -71,7 +71,7 @@ public class RenderWorldTests
         using var h = new SceneHarness();
         SceneObject cam = h.Scene.CreateObject("Camera");
         cam.Tag = Camera.MainCameraTag;
-        cam.Node.Position = new Vector3(0f, 5f, -8f);
+        cam.Node.Position = new Vector3(0f, 2f, -8f);
         cam.AddComponent<Camera>(c => c.FieldOfView = 50f);
         MeshRenderer r = AddRenderer(h, "Box", MeshFactory.Box(), new Material(), Vector3.Zero);
         RenderWorld world = h.Scene.GetSystem<RenderWorld>();
@@ -80,7 +80,7 @@ public class RenderWorldTests
         MeshBatch batch = first.Batches[0];
         Assert.True(first.Camera.IsValid);
         Assert.Equal(50f, first.Camera.FieldOfView);
-        Assert.Equal(new Vector3(0f, 5f, -8f), first.Camera.Position);
+        Assert.Equal(new Vector3(0f, 2f, -8f), first.Camera.Position);
 
         r.Node.Position = Vector3.One;
         DrawList second = world.BuildDrawList();
