@@ -10,12 +10,14 @@ using RlColor = Raylib_cs.Color;
 /// in two frames running with the same size and colours, so a count-up or a line that grows is drawn
 /// directly while it changes; one that only fades keeps its texture, asked for at full strength and drawn
 /// fainter. A kept line unused for two seconds is let go. The texture holds premultiplied colour, so the
-/// soft edges blend exactly as the directly drawn passes would.
+/// soft edges blend exactly as the directly drawn passes would. One line is made a frame: a make costs about
+/// a millisecond under software GL whatever the line's size (the switch of render target), so the lines a tap
+/// brings (score, popup, coins) are made over three frames rather than stacked into one.
 /// </summary>
 public sealed class OutlinedTextCache : IDisposable
 {
     private const int MaxKept = 96;
-    private const int MaxNewPerFrame = 6;
+    private const int MaxNewPerFrame = 1;
     private const int UnusedFramesBeforeRelease = 120;
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
