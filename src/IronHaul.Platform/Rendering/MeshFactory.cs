@@ -44,6 +44,26 @@ public static class MeshFactory
     {
         segments = Math.Max(3, segments);
         var builder = new MeshBuilder();
+        AddTubeSide(builder, segments);
+        AddCap(builder, segments, 0.5f, Vector3.UnitY);
+        AddCap(builder, segments, -0.5f, -Vector3.UnitY);
+        return builder.Build("Cylinder");
+    }
+
+    /// <summary>
+    /// The side of the cylinder without its ends: for pieces laid end to end whose ends are never seen (the
+    /// pieces of a rope), at half the cylinder's vertices.
+    /// </summary>
+    public static Mesh Tube(int segments = 24)
+    {
+        segments = Math.Max(3, segments);
+        var builder = new MeshBuilder();
+        AddTubeSide(builder, segments);
+        return builder.Build("Tube");
+    }
+
+    private static void AddTubeSide(MeshBuilder builder, int segments)
+    {
         int sideStart = builder.VertexCount;
         for (int s = 0; s < segments; s++)
         {
@@ -59,9 +79,6 @@ public static class MeshFactory
             Vector3 outward = Radial(s, segments) + Radial(next, segments);
             builder.AddQuad(top, nextTop, nextBottom, bottom, outward);
         }
-        AddCap(builder, segments, 0.5f, Vector3.UnitY);
-        AddCap(builder, segments, -0.5f, -Vector3.UnitY);
-        return builder.Build("Cylinder");
     }
 
     /// <summary>A capsule of diameter 1 and total height 2 along y.</summary>

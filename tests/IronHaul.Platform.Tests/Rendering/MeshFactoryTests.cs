@@ -6,13 +6,14 @@ using IronHaul.Platform.Rendering;
 
 public class MeshFactoryTests
 {
-    public static TheoryData<string> Primitives => new() { "Box", "Sphere", "Cylinder", "Capsule", "Plane" };
+    public static TheoryData<string> Primitives => new() { "Box", "Sphere", "Cylinder", "Tube", "Capsule", "Plane" };
 
     private static Mesh Make(string name) => name switch
     {
         "Box" => MeshFactory.Box(),
         "Sphere" => MeshFactory.Sphere(),
         "Cylinder" => MeshFactory.Cylinder(),
+        "Tube" => MeshFactory.Tube(),
         "Capsule" => MeshFactory.Capsule(),
         "Plane" => MeshFactory.Plane(),
         _ => throw new ArgumentException(name),
@@ -23,6 +24,7 @@ public class MeshFactoryTests
     {
         "Plane" => Vector3.UnitY,
         "Cylinder" => MathF.Abs(v.Y) > 0.4999f && new Vector2(v.X, v.Z).Length() < 0.4999f ? new Vector3(0f, v.Y, 0f) : v,
+        "Tube" => v with { Y = 0f },
         "Capsule" => v - new Vector3(0f, Math.Clamp(v.Y, -0.5f, 0.5f), 0f),
         _ => v,
     };
@@ -61,6 +63,7 @@ public class MeshFactoryTests
     [InlineData("Box", 1f, 1f, 1f)]
     [InlineData("Sphere", 1f, 1f, 1f)]
     [InlineData("Cylinder", 1f, 1f, 1f)]
+    [InlineData("Tube", 1f, 1f, 1f)]
     [InlineData("Capsule", 1f, 2f, 1f)]
     [InlineData("Plane", 1f, 0f, 1f)]
     public void PrimitivesHaveTheirDocumentedSize(string name, float x, float y, float z)

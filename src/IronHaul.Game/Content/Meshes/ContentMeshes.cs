@@ -13,6 +13,7 @@ public static class ContentMeshes
     private static readonly Lazy<Mesh> sphere = new(() => MeshFactory.Sphere(12, 8));
     private static readonly Lazy<Mesh> smoothSphere = new(() => MeshFactory.Sphere(16, 10));
     private static readonly Lazy<Mesh> cylinder = new(() => MeshFactory.Cylinder(12));
+    private static readonly Lazy<Mesh> ropeTube = new(() => MeshFactory.Tube(12));
     private static readonly Lazy<Mesh> capsule = new(() => MeshFactory.Capsule(12, 4));
     private static readonly Lazy<Mesh> disc = new(() => MeshFactory.Cylinder(20));
     private static readonly Lazy<Mesh> plane = new(MeshFactory.Plane);
@@ -35,6 +36,9 @@ public static class ContentMeshes
 
     /// <summary>Cylinder of diameter 1 and height 1 along y.</summary>
     public static Mesh Cylinder => cylinder.Value;
+
+    /// <summary>The cylinder without its ends, for the pieces of a rope: they overlap end to end, and its free end is a few pixels wide.</summary>
+    public static Mesh RopeTube => ropeTube.Value;
 
     /// <summary>Capsule of diameter 1 and height 2 along y.</summary>
     public static Mesh Capsule => capsule.Value;

@@ -65,7 +65,7 @@ public static class RopeBuilder
     {
         InstancedMeshRenderer renderer = on.AddComponent<InstancedMeshRenderer>();
         renderer.WorldSpace = true;
-        renderer.Mesh = ContentMeshes.Cylinder;
+        renderer.Mesh = ContentMeshes.RopeTube;
         renderer.Material = ContentMaterials.For(Palette.Rope);
         TautRope rope = on.AddComponent<TautRope>();
         rope.Start = start;
