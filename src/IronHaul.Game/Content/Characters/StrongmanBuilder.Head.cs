@@ -19,7 +19,7 @@ public static partial class StrongmanBuilder
         for (int side = -1; side <= 1; side += 2)
         {
             string s = side > 0 ? ".R" : ".L";
-            Parts.Mesh(head, "Ear" + s, ContentMeshes.Sphere, Palette.SkinShade, new Vector3(0.11f * side, 0.08f, -0.005f), new Vector3(0.04f, 0.07f, 0.05f));
+            Parts.Mesh(head, "Ear" + s, ContentMeshes.SmallSphere, Palette.SkinShade, new Vector3(0.11f * side, 0.08f, -0.005f), new Vector3(0.04f, 0.07f, 0.05f));
             Parts.Mesh(head, "Moustache" + s, ContentMeshes.Capsule, Palette.Hair, new Vector3(0.036f * side, 0.038f, 0.113f),
                 new Vector3(0.03f, 0.028f, 0.03f), new Vector3(0f, 0f, 72f * side));
         }
@@ -34,8 +34,8 @@ public static partial class StrongmanBuilder
         for (int side = -1; side <= 1; side += 2)
         {
             string s = side > 0 ? ".R" : ".L";
-            Parts.Mesh(eyes, "EyeWhite" + s, ContentMeshes.SmoothSphere, Palette.EyeWhite, new Vector3(0.045f * side, 0f, 0f), new Vector3(0.056f, 0.06f, 0.05f));
-            Parts.Mesh(eyes, "Pupil" + s, ContentMeshes.Sphere, Palette.Pupil, new Vector3(0.043f * side, -0.002f, 0.021f), new Vector3(0.03f, 0.034f, 0.018f));
+            Parts.Mesh(eyes, "EyeWhite" + s, ContentMeshes.Sphere, Palette.EyeWhite, new Vector3(0.045f * side, 0f, 0f), new Vector3(0.056f, 0.06f, 0.05f));
+            Parts.Mesh(eyes, "Pupil" + s, ContentMeshes.SmallSphere, Palette.Pupil, new Vector3(0.043f * side, -0.002f, 0.021f), new Vector3(0.03f, 0.034f, 0.018f));
         }
     }
 

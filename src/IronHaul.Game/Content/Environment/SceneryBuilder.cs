@@ -47,7 +47,7 @@ public static class SceneryBuilder
                 crowns.Add(Instances.At(new Vector3(x, 2.1f * size, z), new Vector3(2.2f, 2.4f, 2.2f) * size, random.Range(0f, 360f)));
             }
         }
-        Instances.Add(scenery, "Trunks", ContentMeshes.Cylinder, Palette.TreeTrunk, trunks);
+        Instances.Add(scenery, "Trunks", ContentMeshes.Tube, Palette.TreeTrunk, trunks);
         Instances.Add(scenery, "Crowns", ContentMeshes.Sphere, Palette.TreeLeaves, crowns);
         return scenery;
     }

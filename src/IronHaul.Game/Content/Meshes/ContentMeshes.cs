@@ -11,9 +11,10 @@ public static class ContentMeshes
 {
     private static readonly Lazy<Mesh> box = new(MeshFactory.Box);
     private static readonly Lazy<Mesh> sphere = new(() => MeshFactory.Sphere(12, 8));
+    private static readonly Lazy<Mesh> smallSphere = new(() => MeshFactory.Sphere(8, 6));
     private static readonly Lazy<Mesh> smoothSphere = new(() => MeshFactory.Sphere(16, 10));
     private static readonly Lazy<Mesh> cylinder = new(() => MeshFactory.Cylinder(12));
-    private static readonly Lazy<Mesh> ropeTube = new(() => MeshFactory.Tube(12));
+    private static readonly Lazy<Mesh> tube = new(() => MeshFactory.Tube(12));
     private static readonly Lazy<Mesh> capsule = new(() => MeshFactory.Capsule(12, 4));
     private static readonly Lazy<Mesh> disc = new(() => MeshFactory.Cylinder(20));
     private static readonly Lazy<Mesh> plane = new(MeshFactory.Plane);
@@ -31,14 +32,23 @@ public static class ContentMeshes
     /// <summary>Sphere of diameter 1, 12 × 8 facets.</summary>
     public static Mesh Sphere => sphere.Value;
 
-    /// <summary>Rounder sphere of diameter 1 for heads and eyes.</summary>
+    /// <summary>
+    /// Sphere of diameter 1 with half the plain one's vertices, for a face's smallest parts (pupils, ears): a few
+    /// pixels across even in the win's close-up, where the plain sphere's extra facets do not show.
+    /// </summary>
+    public static Mesh SmallSphere => smallSphere.Value;
+
+    /// <summary>Rounder sphere of diameter 1 for heads.</summary>
     public static Mesh SmoothSphere => smoothSphere.Value;
 
     /// <summary>Cylinder of diameter 1 and height 1 along y.</summary>
     public static Mesh Cylinder => cylinder.Value;
 
-    /// <summary>The cylinder without its ends, for the pieces of a rope: they overlap end to end, and its free end is a few pixels wide.</summary>
-    public static Mesh RopeTube => ropeTube.Value;
+    /// <summary>
+    /// The cylinder without its ends, for pieces whose ends are never seen: a rope's pieces overlap end to end
+    /// (its free end is a few pixels wide), a tree's trunk stands in the ground and up into its crown.
+    /// </summary>
+    public static Mesh Tube => tube.Value;
 
     /// <summary>Capsule of diameter 1 and height 2 along y.</summary>
     public static Mesh Capsule => capsule.Value;

@@ -65,7 +65,7 @@ public static class RopeBuilder
     {
         InstancedMeshRenderer renderer = on.AddComponent<InstancedMeshRenderer>();
         renderer.WorldSpace = true;
-        renderer.Mesh = ContentMeshes.RopeTube;
+        renderer.Mesh = ContentMeshes.Tube;
         renderer.Material = ContentMaterials.For(Palette.Rope);
         TautRope rope = on.AddComponent<TautRope>();
         rope.Start = start;

@@ -131,7 +131,7 @@ public sealed class TautRope : Component
         InstancedMeshRenderer? renderer = GetComponent<InstancedMeshRenderer>();
         if (renderer is null) return;
         renderer.WorldSpace = true;
-        renderer.Mesh = Mesh ?? ContentMeshes.RopeTube;
+        renderer.Mesh = Mesh ?? ContentMeshes.Tube;
         renderer.Material = Material ?? ContentMaterials.For(Palette.Rope);
         List<Matrix4x4> transforms = renderer.Transforms;
         int pieces = points.Count - 1;
