@@ -1,5 +1,6 @@
 namespace IronHaul.Desktop.Drawing;
 
+using System.Numerics;
 using Raylib_cs;
 
 /// <summary>
@@ -11,6 +12,11 @@ public sealed class FontAtlas
 {
     /// <summary>The room left round each glyph in the atlas, as raylib leaves it for its own fonts.</summary>
     public const int GlyphPadding = 4;
+
+    // The grey-alpha pixels of the upload under way, kept for the next: a large atlas's are megabytes, and a
+    // fresh array of that size each time made the collector stop the game for whole-heap collections.
+    [ThreadStatic]
+    private static ushort[]? uploadPixels;
 
     public FontAtlas(int size, int padding, FontGlyph[] glyphs, int width, int height, byte[] coverage)
     {
@@ -67,9 +73,7 @@ public sealed class FontAtlas
     /// </summary>
     public unsafe Font Upload(bool mipmaps = false)
     {
-        // Grey-alpha pixels, white with the coverage as alpha: one little-endian ushort a pixel.
-        var pixels = new ushort[Coverage.Length];
-        for (int i = 0; i < Coverage.Length; i++) pixels[i] = (ushort)(0xFF | Coverage[i] << 8);
+        ushort[] pixels = GreyAlpha(Coverage);
         Texture2D texture;
         fixed (ushort* data = pixels)
             texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
@@ -84,6 +88,26 @@ public sealed class FontAtlas
             recs[i] = new Rectangle(g.X, g.Y, g.Width, g.Height);
         }
         return new Font { BaseSize = Size, GlyphCount = Glyphs.Length, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+    }
+
+    /// <summary>
+    /// Grey-alpha pixels, white with the coverage as alpha: one little-endian ushort a pixel, widened a vector
+    /// at a time. The array is reused by the next call on the thread; the first <c>coverage.Length</c> are set.
+    /// </summary>
+    public static ushort[] GreyAlpha(ReadOnlySpan<byte> coverage)
+    {
+        ushort[] pixels = uploadPixels is { } kept && kept.Length >= coverage.Length ? kept : uploadPixels = new ushort[coverage.Length];
+        Span<ushort> into = pixels.AsSpan(0, coverage.Length);
+        var white = new Vector<ushort>(0xFF);
+        int i = 0;
+        for (; i <= coverage.Length - Vector<byte>.Count; i += Vector<byte>.Count)
+        {
+            Vector.Widen(new Vector<byte>(coverage[i..]), out Vector<ushort> low, out Vector<ushort> high);
+            (Vector.ShiftLeft(low, 8) | white).CopyTo(into[i..]);
+            (Vector.ShiftLeft(high, 8) | white).CopyTo(into[(i + Vector<ushort>.Count)..]);
+        }
+        for (; i < coverage.Length; i++) into[i] = (ushort)(0xFF | coverage[i] << 8);
+        return pixels;
     }
 
     private static unsafe byte[] CoverageOf(Image image)

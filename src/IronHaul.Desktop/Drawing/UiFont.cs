@@ -10,7 +10,11 @@ using Raylib_cs;
 /// enough to read in the frame that first needs it); otherwise it is rasterised on a worker thread once its
 /// size has been asked for a few frames running, and texts use the nearest atlas there is meanwhile. So a
 /// size that only passes by (a text popping, a window being dragged larger) costs no rasterising, and no
-/// frame waits for one, except the very first atlas of a run without a cache.
+/// frame waits for one, except the very first atlas of a run without a cache. Handing an atlas to GL costs
+/// a software GL up to several milliseconds, so a frame hands over one at most (the first frame excepted),
+/// the atlases the last runs used are handed over one a frame while the first frames need none, and an
+/// atlas once handed over stays for the run (up to <see cref="MaxAtlasesKept"/>, the least recently used let
+/// go beyond).
 /// </summary>
 public sealed class UiFont : IDisposable
 {
@@ -20,9 +24,10 @@ public sealed class UiFont : IDisposable
     private const int FramesBeforeRasterising = 2;
     private const int MaxRasterisingAtOnce = 2;
     private const int MaxCacheReadsPerFrame = 8;
-    private const int UnusedFramesBeforeRelease = 600;
-    private const int AtlasesAlwaysKept = 4;
-    private const int FramesToUseReadAhead = 120;
+    private const int MaxUploadsPerFrame = 1;
+
+    /// <summary>How many atlases stay in GL at most: the game's screens use about twenty sizes, some 20 MB of textures in all.</summary>
+    public const int MaxAtlasesKept = 32;
 
     private readonly byte[]? fontFile;
     private readonly int[] codepoints = Codepoints();
@@ -35,7 +40,7 @@ public sealed class UiFont : IDisposable
     private readonly HashSet<int> notCached = new();
     private readonly HashSet<int> failed = new();
     private readonly List<int> scratch = new();
-    private int frame, cacheReadsThisFrame;
+    private int frame, cacheReadsThisFrame, uploadsThisFrame;
     private Font? single;
 
     private sealed class Atlas
@@ -87,16 +92,22 @@ public sealed class UiFont : IDisposable
         return new UiFont(null, null, null);
     }
 
-    /// <summary>Starts a frame: atlases rasterised meanwhile are taken on, steady sizes are started, idle ones let go.</summary>
+    /// <summary>
+    /// Starts a frame: an atlas rasterised meanwhile is taken on, steady sizes are started, and when the last
+    /// frame handed none over, one the last runs used is.
+    /// </summary>
     public void BeginFrame()
     {
         frame++;
         cacheReadsThisFrame = 0;
+        bool lastFrameUploaded = uploadsThisFrame > 0;
+        uploadsThisFrame = 0;
         if (!IsTrueType) return;
-        if (frame == FramesToUseReadAhead) readAhead.Clear(); // what the first screens did not ask for
         TakeFinished();
         StartSteadySizes();
-        if (frame % 60 == 0) ReleaseIdle();
+        // Not before the first texts have taken the atlas they need: the first frame's handover is theirs.
+        if (!lastFrameUploaded && uploadsThisFrame == 0 && ready.Count > 0) TakeOneReadAhead();
+        if (frame % 60 == 0) ReleaseBeyondKept();
     }
 
     /// <summary>Spacing between letters: none for TrueType, a tenth of the size for the built-in font (its own default).</summary>
@@ -167,8 +178,11 @@ public sealed class UiFont : IDisposable
             if (cache.TryLoad(fontKey, size) is { } atlas) readAhead[size] = atlas;
     }
 
+    private bool CanUpload => uploadsThisFrame < MaxUploadsPerFrame || ready.Count == 0;
+
     private bool TryReadCached(int size)
     {
+        if (!CanUpload) return false; // the nearest atlas serves this frame; the next hands this one over
         if (readAhead.Remove(size, out FontAtlas? early))
         {
             Take(early);
@@ -205,6 +219,17 @@ public sealed class UiFont : IDisposable
         notCached.Remove(atlas.Size);
         if (ready.Remove(atlas.Size, out Atlas? old)) Raylib.UnloadFont(old.Font);
         ready[atlas.Size] = new Atlas { Font = atlas.Upload(), LastUsed = frame };
+        uploadsThisFrame++;
+    }
+
+    private void TakeOneReadAhead()
+    {
+        foreach (var (size, atlas) in readAhead)
+        {
+            readAhead.Remove(size);
+            if (!ready.ContainsKey(size)) Take(atlas);
+            return;
+        }
     }
 
     private int Nearest(int size)
@@ -224,7 +249,7 @@ public sealed class UiFont : IDisposable
     {
         scratch.Clear();
         foreach (var (size, task) in rasterising)
-            if (task.IsCompleted) scratch.Add(size);
+            if (task.IsCompleted && scratch.Count < MaxUploadsPerFrame) scratch.Add(size); // the others on later frames
         foreach (int size in scratch)
         {
             rasterising.Remove(size, out Task<FontAtlas?>? task);
@@ -239,12 +264,16 @@ public sealed class UiFont : IDisposable
         foreach (var (size, a) in asked)
         {
             if (a.LastFrame < frame - 1) scratch.Add(size); // no longer asked for
-            else if (a.LastFrame - a.FirstFrame + 1 >= FramesBeforeRasterising && !ready.ContainsKey(size)
+            else if (a.LastFrame - a.FirstFrame + 1 >= FramesBeforeRasterising && !ready.ContainsKey(size) && !FromDisk(size)
                 && !rasterising.ContainsKey(size) && !failed.Contains(size) && rasterising.Count < MaxRasterisingAtOnce)
                 rasterising[size] = Task.Run(() => RasterizeAndKeep(size));
         }
         foreach (int size in scratch) asked.Remove(size);
     }
+
+    // An atlas read ahead, or one the cache may hold and has not yet been asked for (a frame's one handover was
+    // spent): the next frame takes it, rather than a worker rasterising it again.
+    private bool FromDisk(int size) => readAhead.ContainsKey(size) || (cache is not null && !notCached.Contains(size));
 
     private FontAtlas? RasterizeAndKeep(int size)
     {
@@ -253,14 +282,11 @@ public sealed class UiFont : IDisposable
         return atlas;
     }
 
-    private void ReleaseIdle()
+    // Only a window resized through many sizes gets here: the least recently used atlases go.
+    private void ReleaseBeyondKept()
     {
-        if (ready.Count <= AtlasesAlwaysKept) return;
-        scratch.Clear();
-        foreach (var (size, atlas) in ready)
-            if (frame - atlas.LastUsed > UnusedFramesBeforeRelease) scratch.Add(size);
-        if (scratch.Count == 0) return; // the steady state allocates nothing
-        foreach (int size in scratch.OrderBy(s => ready[s].LastUsed).Take(ready.Count - AtlasesAlwaysKept))
+        if (ready.Count <= MaxAtlasesKept) return; // the steady state allocates nothing
+        foreach (int size in ready.Keys.OrderBy(s => ready[s].LastUsed).Take(ready.Count - MaxAtlasesKept).ToArray())
         {
             Raylib.UnloadFont(ready[size].Font);
             ready.Remove(size);
