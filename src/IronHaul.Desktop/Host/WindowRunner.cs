@@ -32,6 +32,7 @@ public sealed class WindowRunner : IDisposable
     private readonly AudioOutput audio;
     private readonly SceneAudio sceneAudio;
     private readonly AudioRecording? audioRecording;
+    private readonly FramePacer pacer;
     /// <summary>
     /// With the stats asked for, one frame in this many times its drawing stages, each waiting for GL to finish;
     /// the frame-time figures come from the other frames, which run as they would without the stats.
@@ -75,7 +76,7 @@ public sealed class WindowRunner : IDisposable
             WindowOpener.Open(options, placement, flags);
             input = new WindowInput(); // after the window exists: it watches that window's clicks
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to raylib
-            Raylib.SetTargetFPS(options.TargetFps);
+            Raylib.SetTargetFPS(0); // the pacer holds the rate: raylib's limiter overslept on a busy machine
             font = fontLoad.GetAwaiter().GetResult(); // found, read and its cached atlases read ahead while the window opened
             renderer = new SceneRenderer(font);
             audio = AudioOutput.Open(heldLines.Add, options.Mute);
@@ -108,6 +109,7 @@ public sealed class WindowRunner : IDisposable
         fullscreenShown = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         sceneAudio = new SceneAudio(audio);
         syncStages = options.StatsWanted;
+        pacer = new FramePacer(options.TargetFps);
     }
 
     /// <summary>Where the font's atlases are kept between runs: the cache folder inside the data folder.</summary>
@@ -170,6 +172,7 @@ public sealed class WindowRunner : IDisposable
         EndDrawStage(FrameStage.Ui);
         if (lastFrame && options.ScreenshotPath is { } path) Capture(path);
         Raylib.EndDrawing();
+        pacer.WaitForSlot();
         Stats.EndStage(FrameStage.Present);
     }
 
