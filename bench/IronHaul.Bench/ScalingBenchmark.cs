@@ -11,15 +11,19 @@ using IronHaul.Platform.Scenes;
 using IronHaul.TestSupport.Preview;
 
 /// <summary>
-/// How the frame cost grows: the game's main scene with every level's goal at 40 units and at 2,000 units
-/// (mean cost of the contest frames, bot playing, draw list included), and a crowd of two rows against one
-/// of twenty rows (ten times the spectators) along the same stretch, stepped with its draw list.
+/// How the frame cost grows: the game's main scene playing its busiest level (<see cref="SteadyPlay.LevelName"/>)
+/// with the goal at 40 units and at 2,000 units, the same contest short and repeated or long (mean cost of the
+/// contest frames, bot playing, draw list included), and a crowd of two rows against one
+/// of twenty rows (ten times the spectators) along the same stretch, stepped with its draw list. The two
+/// sides of each ratio are measured in turns, a slice of frames at a time, so that a shared machine that
+/// slows down meanwhile slows both alike rather than skewing the ratio.
 /// </summary>
 public sealed class ScalingBenchmark : IBenchmark
 {
     private const int WarmUpFrames = 600;
-    private const int MeasuredContestFrames = 4000;
-    private const int MeasuredCrowdFrames = 1500;
+    private const int MeasuredContestFrames = 8000;
+    private const int MeasuredCrowdFrames = 3000;
+    private const int Turns = 10;
     private const float CrowdLength = 120f;
 
     public string Name => "scaling";
@@ -27,10 +31,12 @@ public sealed class ScalingBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        double near = ContestFrameNs(40f);
-        double far = ContestFrameNs(2000f);
-        double crowd = CrowdFrameNs(rows: 2);
-        double crowd10 = CrowdFrameNs(rows: 20);
+        using Scene nearGoal = ContestScene(40f, out Func<int, double> nearFrames);
+        using Scene farGoal = ContestScene(2000f, out Func<int, double> farFrames);
+        var (near, far) = InTurns(nearFrames, farFrames, MeasuredContestFrames);
+        using Scene crowdScene = CrowdScene(rows: 2, out Func<int, double> crowdFrames);
+        using Scene crowd10Scene = CrowdScene(rows: 20, out Func<int, double> crowd10Frames);
+        var (crowd, crowd10) = InTurns(crowdFrames, crowd10Frames, MeasuredCrowdFrames);
         Console.WriteLine($"frame_ns_goal_40: {near:F0}");
         Console.WriteLine($"frame_ns_goal_2000: {far:F0}");
         Console.WriteLine($"goal_distance_ratio: {far / near:F2}");
@@ -40,27 +46,47 @@ public sealed class ScalingBenchmark : IBenchmark
         return 0;
     }
 
-    /// <summary>The mean cost of a frame in which the contest is on, every level's goal at <paramref name="goal"/>.</summary>
-    private static double ContestFrameNs(float goal)
+    /// <summary>The mean nanoseconds a frame of each side, each given a slice of the frames in turn.</summary>
+    private static (double A, double B) InTurns(Func<int, double> a, Func<int, double> b, int frames)
     {
-        var levels = LevelFile.Load(LevelFile.DefaultPath).Select(l => l with { GoalDistance = goal }).ToList();
-        using var scene = new Scene(new SceneOptions { Seed = 1 });
+        int slice = frames / Turns;
+        double nsA = 0, nsB = 0;
+        for (int turn = 0; turn < Turns; turn++)
+        {
+            nsA += a(slice);
+            nsB += b(slice);
+        }
+        return (nsA / (slice * Turns), nsB / (slice * Turns));
+    }
+
+    /// <summary>
+    /// The game's main scene with the busiest level alone, its goal at <paramref name="goal"/>, warmed up; <paramref name="measure"/>
+    /// runs until so many frames of a contest under way have passed and returns the nanoseconds they took.
+    /// </summary>
+    private static Scene ContestScene(float goal, out Func<int, double> measure)
+    {
+        var levels = LevelFile.Load(LevelFile.DefaultPath).Where(l => l.Name == SteadyPlay.LevelName).Select(l => l with { GoalDistance = goal }).ToList();
+        var scene = new Scene(new SceneOptions { Seed = 1 });
         var bot = new AutoPlayer();
         GameManager game = MainSceneBuilder.Build(scene, levels);
         bot.Watch(game);
         RenderWorld render = scene.GetSystem<RenderWorld>();
         JitWarmUp.Run(WarmUpFrames, _ => GameFrame(scene, bot, render));
-        var clock = new Stopwatch();
-        int measured = 0;
-        for (int guard = 0; measured < MeasuredContestFrames && guard < MeasuredContestFrames * 20; guard++)
+        measure = frames =>
         {
-            bool contest = game.isPlaying;
-            if (contest) clock.Start();
-            GameFrame(scene, bot, render);
-            clock.Stop();
-            if (contest) measured++;
-        }
-        return clock.Elapsed.TotalNanoseconds / Math.Max(1, measured);
+            var clock = new Stopwatch();
+            int measured = 0;
+            for (int guard = 0; measured < frames && guard < frames * 20; guard++)
+            {
+                bool contest = game.isPlaying;
+                if (contest) clock.Start();
+                GameFrame(scene, bot, render);
+                clock.Stop();
+                if (contest) measured++;
+            }
+            return clock.Elapsed.TotalNanoseconds * frames / Math.Max(1, measured);
+        };
+        return scene;
     }
 
     private static void GameFrame(Scene scene, AutoPlayer bot, RenderWorld render)
@@ -71,16 +97,20 @@ public sealed class ScalingBenchmark : IBenchmark
     }
 
     /// <summary>A stretch of crowd on both sides of the road, seen by the preview's camera, with <paramref name="rows"/> rows a side.</summary>
-    private static double CrowdFrameNs(int rows)
+    private static Scene CrowdScene(int rows, out Func<int, double> measure)
     {
-        using var scene = new Scene(new SceneOptions { Seed = 1 });
+        var scene = new Scene(new SceneOptions { Seed = 1 });
         scene.Add(CrowdBuilder.Build(MainSceneBuilder.RoadWidth, 0f, CrowdLength, rows));
         scene.Add(ContentPreview.BuildCamera(scene.CreateObject("Viewpoint")));
         RenderWorld render = scene.GetSystem<RenderWorld>();
         JitWarmUp.Run(WarmUpFrames, _ => CrowdFrame(scene, render));
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredCrowdFrames; i++) CrowdFrame(scene, render);
-        return clock.Elapsed.TotalNanoseconds / MeasuredCrowdFrames;
+        measure = frames =>
+        {
+            var clock = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++) CrowdFrame(scene, render);
+            return clock.Elapsed.TotalNanoseconds;
+        };
+        return scene;
     }
 
     private static void CrowdFrame(Scene scene, RenderWorld render)
