@@ -27,7 +27,7 @@ public sealed class FrameDraws : SceneSystem
         for (int i = 0; i < single.Count; i++)
         {
             var (mesh, material, transform) = single[i];
-            if (view.Intersects(mesh.Bounds.Transformed(transform))) batchFor(mesh, material).Transforms.Add(transform);
+            if (view.Intersects(mesh, transform)) batchFor(mesh, material).Transforms.Add(transform);
         }
         for (int i = 0; i < instanced.Count; i++)
         {
@@ -35,7 +35,7 @@ public sealed class FrameDraws : SceneSystem
             MeshBatch? batch = null;
             for (int t = 0; t < count; t++)
             {
-                if (!view.Intersects(mesh.Bounds.Transformed(transforms[t]))) continue;
+                if (!view.Intersects(mesh, transforms[t])) continue;
                 batch ??= batchFor(mesh, material);
                 batch.Transforms.Add(transforms[t]);
             }

@@ -212,7 +212,7 @@ public sealed class RenderWorld : SceneSystem
     /// Pieces lying wholly outside the view cannot be seen; leaving them out of the batches spares the window
     /// their vertices (the crowd and the road stretch far behind and beside what the camera sees).
     /// </summary>
-    private bool InView(Mesh mesh, Matrix4x4 world) => !frustum.IsValid || frustum.Intersects(mesh.Bounds.Transformed(world));
+    private bool InView(Mesh mesh, Matrix4x4 world) => frustum.Intersects(mesh, world);
 
     private void AddSprites()
     {

@@ -45,6 +45,12 @@ public struct ViewFrustum
         return f;
     }
 
+    /// <summary>
+    /// Whether any part of the mesh placed by <paramref name="world"/> lies inside; its box is carried to the
+    /// world only when there is a view to test it against.
+    /// </summary>
+    public readonly bool Intersects(Mesh mesh, Matrix4x4 world) => !IsValid || Intersects(mesh.Bounds.Transformed(world));
+
     /// <summary>Whether any part of the box lies inside (boxes that cross a plane count as inside).</summary>
     public readonly bool Intersects(Bounds box)
     {
