@@ -171,10 +171,13 @@ public sealed class UiFont : IDisposable
         else asked[size] = new Asked(frame, frame);
     }
 
+    // Every size the cache keeps, as many as are ever kept in GL: read on the loading worker while the window
+    // opens (no slower to the first frame, measured with all 19 of the game's sizes), so that no later screen
+    // reads a file in its frame.
     private void ReadAhead()
     {
         if (cache is null) return;
-        foreach (int size in cache.SizesKept(fontKey, MaxCacheReadsPerFrame))
+        foreach (int size in cache.SizesKept(fontKey, MaxAtlasesKept))
             if (cache.TryLoad(fontKey, size) is { } atlas) readAhead[size] = atlas;
     }
 
