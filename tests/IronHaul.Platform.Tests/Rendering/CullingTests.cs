@@ -8,6 +8,17 @@ using IronHaul.TestSupport;
 
 public class CullingTests
 {
+    /// <summary>A scene whose main camera stands at the origin turned by <paramref name="yaw"/> degrees: 60° high, 0.3 to 100.</summary>
+    private static SceneHarness LookingAhead(float yaw = 0f)
+    {
+        var h = new SceneHarness();
+        var cam = h.Scene.CreateObject("Cam");
+        cam.Tag = Camera.MainCameraTag;
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.3f; c.FarClip = 100f; });
+        cam.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Angles.DegToRad);
+        return h;
+    }
+
     // Camera at the origin, 60° high view on a 540 × 960 screen, 0.3 to 100: at 20 ahead the view is about
     // ±6.5 wide and ±11.5 high. Boxes are unit cubes stretched along z by the length.
     [Theory]
@@ -27,11 +38,7 @@ public class CullingTests
     [InlineData(90f, 20f, 0f, 0f, 1f, true)]      // and what lies along +x is in the middle of its view
     public void OnlyPiecesReachingIntoTheViewAreDrawn(float yaw, float x, float y, float z, float length, bool drawn)
     {
-        using var h = new SceneHarness();
-        var cam = h.Scene.CreateObject("Cam");
-        cam.Tag = Camera.MainCameraTag;
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.3f; c.FarClip = 100f; });
-        cam.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Angles.DegToRad);
+        using SceneHarness h = LookingAhead(yaw);
         var piece = h.Scene.CreateObject("Piece");
         piece.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Box(); r.SharedMaterial = new Material(); });
         piece.Node.Position = new Vector3(x, y, z);
@@ -99,15 +106,6 @@ public class CullingTests
             row.Node.Position = new Vector3(0f, 0f, z);
             Assert.Same(expected, Drawn());
         }
-    }
-
-    private static SceneHarness LookingAhead()
-    {
-        var h = new SceneHarness();
-        var cam = h.Scene.CreateObject("Cam");
-        cam.Tag = Camera.MainCameraTag;
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.3f; c.FarClip = 100f; });
-        return h;
     }
 
     [Fact]

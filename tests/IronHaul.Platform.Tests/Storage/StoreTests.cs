@@ -254,12 +254,19 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(5, Open().GetInt("Level"));
     }
 
+    /// <summary>A store that writes in the background, its writes held before the rename until the gate opens, with Level set to 5.</summary>
+    private KeyValueStore WritingInBackgroundHeldAt(ManualResetEventSlim gate)
+    {
+        KeyValueStore store = data.Open(beforeReplace: _ => gate.Wait(TimeSpan.FromSeconds(10)), background: true);
+        store.SetInt("Level", 5);
+        return store;
+    }
+
     [Fact]
     public void InTheBackgroundAFrameHandsItsValuesToTheWriterAndGoesOn()
     {
         using var gate = new ManualResetEventSlim();
-        var store = data.Open(beforeReplace: _ => gate.Wait(TimeSpan.FromSeconds(10)), background: true);
-        store.SetInt("Level", 5);
+        KeyValueStore store = WritingInBackgroundHeldAt(gate);
 
         store.SaveIfChanged(); // returns while the write waits at the gate
         Assert.False(store.IsDirty);
@@ -281,8 +288,7 @@ public sealed class StoreTests : IDisposable
     public void AtExitTheWriteUnderWayIsWaitedForAndTheLastChangeWritten()
     {
         using var gate = new ManualResetEventSlim();
-        var store = data.Open(beforeReplace: _ => gate.Wait(TimeSpan.FromSeconds(10)), background: true);
-        store.SetInt("Level", 5);
+        KeyValueStore store = WritingInBackgroundHeldAt(gate);
         store.SaveIfChanged();
         store.SetInt("Level", 7);
 
